@@ -26,5 +26,7 @@ public static class GameComposition
     private static void WireSimulatedServices(World world, GameOptions options)
     {
         Directory.CreateDirectory(options.DataDir);
+        Ads.AdsWiring.Wire(world, options);
+        Online.OnlineWiring.Wire(world, options);
     }
 }
