@@ -107,12 +107,12 @@ public sealed partial class World
         _batchQueue.Clear();
     }
 
-    public SceneObject Instantiate(Template template) => Instantiate(template, null, null, null);
+    public SceneObject Instantiate(Template template) => InstantiateCore(template, null, null, null);
 
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Instantiate(template, position, rotation, parent);
+        InstantiateCore(template, position, rotation, parent);
 
-    private SceneObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
+    private SceneObject InstantiateCore(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         BeginBatch();
         SceneObject root;
