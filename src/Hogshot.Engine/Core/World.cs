@@ -43,6 +43,8 @@ public sealed partial class World
         Audio = new AudioSystem();
         Gui = new Gui();
         Tweens = new TweenRunner();
+        Input.BindClock(Time);
+        Gui.Bind(Input, Screen);
         InitSubsystems();
     }
 
