@@ -1,10 +1,67 @@
 using Hogshot.Engine;
 using Hogshot.Game;
+using Hogshot.Game.Platform;
 
 namespace Hogshot.Services.Ads;
+
+/// <summary>The simulated ad networks and the echo probe of one world, as wired.</summary>
+public sealed record SimulatedAds(SimNetwork Network, SimulatedAdsSdk Sdk, SimulatedMediationAgent Mediation, AdScreen Screen, IEchoProbe Probe);
 
 /// <summary>Plugs the simulated ad networks and the echo probe into the game's ports.</summary>
 public static class AdsWiring
 {
-    public static void Wire(World world, GameOptions options) { }
+    /// <summary>
+    /// The networks with the data folder's ads-sim.json (if any) and the configured probe address. They keep time
+    /// with the world's frames, or with the wall clock once a window shows their ads.
+    /// </summary>
+    public static void Wire(World world, GameOptions options)
+    {
+        var sim = AdsSimConfigFile.Load(options.DataDir, options.Seed, world.Log.Write);
+        var scheduler = new FrameClockScheduler
+        {
+            OnError = e => world.MainThread.Post(() => world.Log.Exception(e, "simulated ad network")),
+        };
+        var wired = Wire(world, options, sim, scheduler);
+        wired.Screen.InteractiveChanged += interactive => { if (interactive) scheduler.SwitchToWallClock(); };
+        var clock = world.CreateObject("Simulated ad networks");
+        world.KeepAcrossSceneLoads(clock);
+        clock.AddComponent<SimulatedNetworkClock>(c => c.Scheduler = scheduler);
+    }
+
+    /// <summary>Wires networks with the given behaviour and clock (tests pass a <see cref="ManualScheduler"/>).</summary>
+    public static SimulatedAds Wire(World world, GameOptions options, AdsSimOptions sim, ISimScheduler scheduler, IEchoProbe? probe = null)
+    {
+        // As a phone does, the app is paused while a full-screen ad covers it. The screen's reports go through the
+        // main loop behind the ad's own callbacks, so the game sees "opened" before "paused" and "closed" before
+        // "resumed" (app-open ads rely on that order).
+        var screen = new AdScreen(scheduler, world.MainThread.Post, world.SetAppPaused, sim.AutoClose);
+        var network = new SimNetwork(sim, scheduler, screen)
+        {
+            ScreenSize = () => (world.Screen.Width, world.Screen.Height),
+        };
+        var sdk = new SimulatedAdsSdk(network);
+        var mediation = new SimulatedMediationAgent(network, world.MainThread);
+        probe ??= CreateProbe(world, options.ProbeAddress);
+
+        world.Services.Set<IAdsSdk>(sdk);
+        world.Services.Set<IMediationAgent>(mediation);
+        world.Services.Set(probe);
+        world.Services.Set(screen);
+        var wired = new SimulatedAds(network, sdk, mediation, screen, probe);
+        world.Services.Set(wired);
+        return wired;
+    }
+
+    private static IEchoProbe CreateProbe(World world, string address)
+    {
+        if (!EchoProbeAddress.TryParse(address, out _, out var error))
+        {
+            world.Log.Write("Echo probe: " + error + " Using " + EchoProbeAddress.Default + ".");
+            address = EchoProbeAddress.Default;
+        }
+        return new IcmpEchoProbe(address)
+        {
+            OnFailure = message => world.MainThread.Post(() => world.Log.Write("Echo probe: " + message)),
+        };
+    }
 }

@@ -1,0 +1,141 @@
+using Hogshot.Game.Platform;
+
+namespace Hogshot.Services.Ads;
+
+/// <summary>A banner on screen, as the window draws it. A width of <see cref="AdsSize.FullWidth"/> spans the screen.</summary>
+public readonly record struct BannerOnScreen(string Network, string AdUnit, AdsPosition Anchor, int Width, int Height);
+
+internal interface ISimBanner
+{
+    bool TryGetOnScreen(out BannerOnScreen banner);
+}
+
+/// <summary>
+/// The screen the simulated networks show their test ads on: at most one full-screen ad at a time, and the banners.
+/// While a full-screen ad is up the app counts as paused, as a phone would report it, and the host holds the game
+/// frame. A window's overlay (<see cref="Interactive"/>) draws the ads, lets the player close them and reports the
+/// pause itself; without one the screen reports it and the ads close themselves after their duration.
+/// </summary>
+public sealed class AdScreen
+{
+    private readonly object _gate = new();
+    private readonly List<ISimBanner> _banners = new();
+    private readonly Action<Action> _postToMain;
+    private readonly Action<bool> _setAppPaused;
+    private FullScreenAd? _current;
+    private bool _autoClose;
+
+    /// <param name="postToMain">Queues work to the game's main loop, behind the callbacks already queued.</param>
+    /// <param name="setAppPaused">Tells the game the app was paused or resumed (run on the main loop).</param>
+    public AdScreen(ISimScheduler scheduler, Action<Action> postToMain, Action<bool> setAppPaused, bool autoClose = false)
+    {
+        Scheduler = scheduler;
+        _postToMain = postToMain;
+        _setAppPaused = setAppPaused;
+        _autoClose = autoClose;
+    }
+
+    public ISimScheduler Scheduler { get; }
+
+    private bool _interactive;
+
+    /// <summary>Set by the window's overlay: a player sees the ads and closes them, and the host reports the pause.</summary>
+    public bool Interactive
+    {
+        get { lock (_gate) return _interactive; }
+        set
+        {
+            lock (_gate)
+            {
+                if (_interactive == value) return;
+                _interactive = value;
+            }
+            InteractiveChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when a window starts (or stops) showing the ads.</summary>
+    public event Action<bool>? InteractiveChanged;
+
+    /// <summary>Full-screen ads close themselves after their duration even with a window.</summary>
+    public bool AutoClose
+    {
+        get { lock (_gate) return _autoClose; }
+        set { lock (_gate) _autoClose = value; }
+    }
+
+    /// <summary>
+    /// The full-screen ad on screen, if any. It is cleared on the main loop once the game has had the ad's closed
+    /// callback, so a host that resumes the game when it is gone never resumes ahead of that callback.
+    /// </summary>
+    public FullScreenAd? Current
+    {
+        get { lock (_gate) return _current; }
+    }
+
+    /// <summary>True while a full-screen ad holds the screen: the host does not run the game frame.</summary>
+    public bool SuspendsGame => Current != null;
+
+    public int FullScreenAdsShown { get; private set; }
+
+    /// <summary>Copies the banners now on screen into <paramref name="into"/> (cleared first).</summary>
+    public void GetBanners(List<BannerOnScreen> into)
+    {
+        into.Clear();
+        lock (_gate)
+        {
+            foreach (var b in _banners)
+                if (b.TryGetOnScreen(out var s)) into.Add(s);
+        }
+    }
+
+    internal void AddBanner(ISimBanner banner)
+    {
+        lock (_gate) _banners.Add(banner);
+    }
+
+    internal void RemoveBanner(ISimBanner banner)
+    {
+        lock (_gate) _banners.Remove(banner);
+    }
+
+    internal FullScreenAd Create(FullScreenAdKind kind, string network, string adUnit, AdBehaviour behaviour,
+        Action<double, string>? onReward, Action onClosed) =>
+        new(this, kind, network, adUnit, behaviour, onReward, onClosed);
+
+    /// <summary>Takes the screen for <paramref name="ad"/>; false when another ad already holds it.</summary>
+    internal bool TryBegin(FullScreenAd ad)
+    {
+        lock (_gate)
+        {
+            if (_current != null) return false;
+            _current = ad;
+            ad.StartedAt = Scheduler.Now;
+            ad.ScreenReportsPause = !_interactive;
+            FullScreenAdsShown++;
+        }
+        return true;
+    }
+
+    /// <summary>The network has reported the ad open: the app pauses; the ad ends and, without a player, closes itself.</summary>
+    internal void Opened(FullScreenAd ad)
+    {
+        if (ad.ScreenReportsPause) _postToMain(() => _setAppPaused(true));
+        double duration = Math.Max(0, ad.DurationSeconds);
+        Scheduler.After(duration, ad.Complete);
+        bool auto;
+        lock (_gate) auto = _autoClose || !_interactive;
+        if (auto) Scheduler.After(duration + 0.2, ad.Close);
+    }
+
+    /// <summary>The network has reported the ad closed: behind that callback, the screen is freed and the app resumes.</summary>
+    internal void End(FullScreenAd ad) => _postToMain(() =>
+    {
+        lock (_gate)
+        {
+            if (_current != ad) return;
+            _current = null;
+        }
+        if (ad.ScreenReportsPause) _setAppPaused(false);
+    });
+}

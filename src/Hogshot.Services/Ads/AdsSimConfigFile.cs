@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Hogshot.Services.Ads;
+
+/// <summary>
+/// Reads the optional ads-sim.json of the data folder over the default behaviour. Every problem (bad JSON, an
+/// unknown name, a value out of range) gives one clear message and leaves the default in place.
+/// </summary>
+public static class AdsSimConfigFile
+{
+    public const string FileName = "ads-sim.json";
+
+    private static readonly Dictionary<string, SimFormat> FormatNames = new(StringComparer.Ordinal)
+    {
+        ["interstitial"] = SimFormat.Interstitial,
+        ["rewardedVideo"] = SimFormat.RewardedVideo,
+        ["rewardedInterstitial"] = SimFormat.RewardedInterstitial,
+        ["appOpen"] = SimFormat.AppOpen,
+        ["banner"] = SimFormat.Banner,
+        ["mediationInterstitial"] = SimFormat.MediationInterstitial,
+        ["mediationRewardedVideo"] = SimFormat.MediationRewardedVideo,
+        ["mediationBanner"] = SimFormat.MediationBanner,
+    };
+
+    /// <summary>The options for a run: defaults with <paramref name="seed"/>, then the file's values if it exists.</summary>
+    public static AdsSimOptions Load(string dataFolder, int seed, Action<string> report)
+    {
+        var options = new AdsSimOptions { Seed = seed };
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return options;
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"{FileName}: could not be read ({e.Message}); the simulated ad networks use their defaults.");
+            return options;
+        }
+        Apply(options, text, report);
+        return options;
+    }
+
+    /// <summary>Applies the JSON text to <paramref name="options"/>.</summary>
+    public static void Apply(AdsSimOptions options, string json, Action<string> report)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            report($"{FileName}: not valid JSON ({e.Message}); the simulated ad networks use their defaults.");
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                report($"{FileName}: expected an object at the top; the simulated ad networks use their defaults.");
+                return;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "seed":
+                        if (p.Value.TryGetInt32(out var seed)) options.Seed = seed;
+                        else report($"{FileName}: \"seed\" must be a whole number; kept {options.Seed}.");
+                        break;
+                    case "initSeconds": options.InitSeconds = Seconds(p, options.InitSeconds, report); break;
+                    case "mediationInitSeconds": options.MediationInitSeconds = Seconds(p, options.MediationInitSeconds, report); break;
+                    case "showDelaySeconds": options.ShowDelaySeconds = Seconds(p, options.ShowDelaySeconds, report); break;
+                    case "autoClose": options.AutoClose = Bool(p, options.AutoClose, report); break;
+                    case "formats": ReadFormats(options, p.Value, report); break;
+                    case "units": ReadUnits(options, p.Value, report); break;
+                    default: report($"{FileName}: unknown setting \"{p.Name}\" ignored."); break;
+                }
+            }
+        }
+    }
+
+    private static void ReadFormats(AdsSimOptions options, JsonElement formats, Action<string> report)
+    {
+        if (formats.ValueKind != JsonValueKind.Object)
+        {
+            report($"{FileName}: \"formats\" must be an object; ignored.");
+            return;
+        }
+        foreach (var f in formats.EnumerateObject())
+        {
+            if (!FormatNames.TryGetValue(f.Name, out var format))
+            {
+                report($"{FileName}: unknown format \"{f.Name}\" ignored (known: {string.Join(", ", FormatNames.Keys)}).");
+                continue;
+            }
+            options.Formats[format] = ReadBehaviour(options.Formats[format], f.Value, "formats." + f.Name, report);
+        }
+    }
+
+    private static void ReadUnits(AdsSimOptions options, JsonElement units, Action<string> report)
+    {
+        if (units.ValueKind != JsonValueKind.Object)
+        {
+            report($"{FileName}: \"units\" must be an object; ignored.");
+            return;
+        }
+        foreach (var u in units.EnumerateObject())
+        {
+            var element = u.Value.Clone();
+            string where = "units." + u.Name;
+            // Checked once now, so a bad value is reported at start-up rather than at each load.
+            ReadBehaviour(new AdBehaviour(), element, where, report);
+            options.SetUnit(u.Name, b => ReadBehaviour(b, element, where, static _ => { }));
+        }
+    }
+
+    private static AdBehaviour ReadBehaviour(AdBehaviour b, JsonElement e, string where, Action<string> report)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            report($"{FileName}: \"{where}\" must be an object; ignored.");
+            return b;
+        }
+        foreach (var p in e.EnumerateObject())
+        {
+            string name = where + "." + p.Name;
+            b = p.Name switch
+            {
+                "fillRate" => b with { FillRate = Rate(p.Value, b.FillRate, name, report) },
+                "showFailureRate" => b with { ShowFailureRate = Rate(p.Value, b.ShowFailureRate, name, report) },
+                "missingRevenueRate" => b with { MissingRevenueRate = Rate(p.Value, b.MissingRevenueRate, name, report) },
+                "latencyMinSeconds" => b with { LatencyMinSeconds = NonNegative(p.Value, b.LatencyMinSeconds, name, report) },
+                "latencyMaxSeconds" => b with { LatencyMaxSeconds = NonNegative(p.Value, b.LatencyMaxSeconds, name, report) },
+                "durationSeconds" => b with { DurationSeconds = NonNegative(p.Value, b.DurationSeconds, name, report) },
+                "closeAfterSeconds" => b with { CloseAfterSeconds = NonNegative(p.Value, b.CloseAfterSeconds, name, report) },
+                "revenue" => b with { Revenue = NonNegative(p.Value, b.Revenue, name, report) },
+                "rewardAmount" => b with { RewardAmount = NonNegative(p.Value, b.RewardAmount, name, report) },
+                "rewardType" => p.Value.ValueKind == JsonValueKind.String ? b with { RewardType = p.Value.GetString()! } : Bad(b, name, "a text", report),
+                "rewardWithheldOnEarlyClose" => p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False
+                    ? b with { RewardWithheldOnEarlyClose = p.Value.GetBoolean() } : Bad(b, name, "true or false", report),
+                _ => Unknown(b, name, report),
+            };
+        }
+        return b;
+    }
+
+    private static AdBehaviour Bad(AdBehaviour b, string name, string expected, Action<string> report)
+    {
+        report($"{FileName}: \"{name}\" must be {expected}; kept the default.");
+        return b;
+    }
+
+    private static AdBehaviour Unknown(AdBehaviour b, string name, Action<string> report)
+    {
+        report($"{FileName}: unknown setting \"{name}\" ignored.");
+        return b;
+    }
+
+    private static double Rate(JsonElement v, double fallback, string name, Action<string> report)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d >= 0 && d <= 1) return d;
+        report($"{FileName}: \"{name}\" must be a number from 0 to 1; kept {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
+    }
+
+    private static double NonNegative(JsonElement v, double fallback, string name, Action<string> report)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && d >= 0 && d <= 3600) return d;
+        report($"{FileName}: \"{name}\" must be a number from 0 to 3600; kept {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
+    }
+
+    private static double Seconds(JsonProperty p, double fallback, Action<string> report) => NonNegative(p.Value, fallback, p.Name, report);
+
+    private static bool Bool(JsonProperty p, bool fallback, Action<string> report)
+    {
+        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return p.Value.GetBoolean();
+        report($"{FileName}: \"{p.Name}\" must be true or false; kept {fallback}.");
+        return fallback;
+    }
+}

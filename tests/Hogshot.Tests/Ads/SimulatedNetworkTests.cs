@@ -1,0 +1,200 @@
+using Hogshot.Engine;
+using Hogshot.Game;
+using Hogshot.Game.Ads;
+using Hogshot.Game.Scenes;
+using Hogshot.Services.Ads;
+
+namespace Hogshot.Tests.Ads;
+
+public class SimulatedNetworkBehaviourTests
+{
+    [Fact]
+    public void Decisions_SameSeed_RepeatExactlyAndFollowTheFillRate()
+    {
+        static bool[] Draw(int seed)
+        {
+            var options = new AdsSimOptions { Seed = seed };
+            var scheduler = new ManualScheduler();
+            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a(), _ => { }));
+            return Enumerable.Range(0, 2000).Select(_ => network.Chance(0.3)).ToArray();
+        }
+
+        Assert.Equal(Draw(5), Draw(5));
+        Assert.NotEqual(Draw(5), Draw(6));
+        Assert.InRange(Draw(5).Count(x => x), 520, 680);
+    }
+
+    [Fact]
+    public void Defaults_EveryFormatFillsWithinTwoSecondsAndNeverFails()
+    {
+        var options = new AdsSimOptions();
+        foreach (var format in Enum.GetValues<SimFormat>())
+        {
+            var b = options.For(format, null);
+            Assert.Equal(1.0, b.FillRate);
+            Assert.Equal(0.0, b.ShowFailureRate);
+            Assert.InRange(b.LatencyMaxSeconds, b.LatencyMinSeconds, 2.0);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void RewardedVideo_ClosedEarly_PaysOnlyWhenNotWithheld(bool withheld, int rewards)
+    {
+        var w = RewardedShowOrderTests.WithFailing([]);
+        w.Ads.Network.Options.SetFormat(SimFormat.RewardedVideo, b => b with { RewardWithheldOnEarlyClose = withheld });
+        w.Screen.Interactive = true;
+        int paid = 0;
+        w.Manager.OnRewardedVideoCompleted.AddListener(() => paid++, null);
+
+        w.Manager.ShowRewardedVideo();
+        Assert.True(w.RunUntil(() => w.Screen.Current != null, 2));
+        w.Screen.Current!.Close();
+        w.Run(1);
+        Assert.Equal(rewards, paid);
+    }
+
+    [Fact]
+    public void Interstitial_Interactive_WaitsForThePlayerAndOffersCloseAfterTheCountdown()
+    {
+        var w = new AdsWorld().Build(m => m.UseAppOpen = false).Settle(3);
+        w.Screen.Interactive = true;
+        w.Manager.ShowInterstitial();
+        Assert.True(w.RunUntil(() => w.Screen.Current != null, 2));
+        var ad = w.Screen.Current!;
+        Assert.Equal(FullScreenAdKind.Interstitial, ad.Kind);
+        Assert.False(ad.CanClose);
+        w.Run(3.1);
+        Assert.True(ad.CanClose);
+        w.Run(30);
+        Assert.Same(ad, w.Screen.Current);
+
+        ad.Close();
+        w.Run(0.1);
+        Assert.Null(w.Screen.Current);
+    }
+
+    [Fact]
+    public void FullScreen_SecondShowWhileOneIsUp_FailsToShow()
+    {
+        var w = RewardedShowOrderTests.WithFailing([]);
+        w.Manager.ShowInterstitial();
+        w.Run(0.5);
+        Assert.NotNull(w.Screen.Current);
+        w.Manager.ShowRewardedVideo();
+        w.Run(0.5);
+        Assert.Single(w.Lines("HandleRewardedAdFailedToShow event received with message: Another full-screen ad is showing."));
+    }
+}
+
+public class SimulatedNetworkClockTests
+{
+    private static string[] SeededRun()
+    {
+        var options = new GameOptions { Seed = 11, DataDir = Path.Combine(Path.GetTempPath(), "hogshot-ads-clock") };
+        var world = GameApp.CreateWorld(options, w => AdsWiring.Wire(w, options));
+        world.BeginBatch();
+        AdsObjects.AddTo(world.CreateObject("Ads"));
+        world.EndBatch();
+        var host = new HeadlessHost(world);
+        host.Step(300);
+        AdsManager.Instance!.ShowAdmobInterstitial();
+        host.Step(600);
+        return world.Log.Lines.Select(l => $"{l.Frame} {l.Text}").ToArray();
+    }
+
+    [Fact]
+    public void DefaultWiring_SeededHeadlessRun_RepeatsFrameForFrame()
+    {
+        var first = SeededRun();
+        Assert.Equal(first, SeededRun());
+        Assert.Contains(first, l => l.EndsWith(" HandleAdClosed event received", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FrameClock_SwitchedToTheWallClock_RunsWaitingWorkAfterItsRemainingDelay()
+    {
+        var clock = new FrameClockScheduler();
+        var ran = new ManualResetEventSlim();
+        clock.After(0.5, ran.Set);
+        clock.AdvanceTo(0.4);
+        Assert.False(ran.IsSet);
+
+        clock.SwitchToWallClock();
+        clock.AdvanceTo(10);                 // frames no longer drive it
+        Assert.False(ran.IsSet);
+        Assert.True(ran.Wait(TimeSpan.FromSeconds(3)));
+        Assert.True(clock.FollowsWallClock);
+    }
+}
+
+public class SimulatedNetworkConfigFileTests
+{
+    private static (AdsSimOptions options, List<string> messages) Apply(string json)
+    {
+        var options = new AdsSimOptions();
+        var messages = new List<string>();
+        AdsSimConfigFile.Apply(options, json, messages.Add);
+        return (options, messages);
+    }
+
+    [Fact]
+    public void Apply_EveryField_IsRead()
+    {
+        var (o, messages) = Apply("""
+            {
+              "seed": 42, "initSeconds": 0.1, "mediationInitSeconds": 0.2, "showDelaySeconds": 0.05, "autoClose": true,
+              "formats": {
+                "interstitial": { "fillRate": 0.25, "latencyMinSeconds": 0.1, "latencyMaxSeconds": 0.3, "showFailureRate": 0.5,
+                                  "durationSeconds": 4, "closeAfterSeconds": 2 },
+                "mediationRewardedVideo": { "missingRevenueRate": 1, "revenue": 0.01, "rewardWithheldOnEarlyClose": false,
+                                  "rewardAmount": 3, "rewardType": "coins" }
+              },
+              "units": { "sim-interstitial-high": { "fillRate": 0 } }
+            }
+            """);
+        Assert.Empty(messages);
+        Assert.Equal((42, 0.1, 0.2, 0.05, true), (o.Seed, o.InitSeconds, o.MediationInitSeconds, o.ShowDelaySeconds, o.AutoClose));
+        var i = o.For(SimFormat.Interstitial, "sim-interstitial-medium");
+        Assert.Equal((0.25, 0.1, 0.3, 0.5, 4.0, 2.0), (i.FillRate, i.LatencyMinSeconds, i.LatencyMaxSeconds, i.ShowFailureRate, i.DurationSeconds, i.CloseAfterSeconds));
+        var high = o.For(SimFormat.Interstitial, "sim-interstitial-high");
+        Assert.Equal((0.0, 0.5), (high.FillRate, high.ShowFailureRate));
+        var r = o.For(SimFormat.MediationRewardedVideo, null);
+        Assert.Equal((1.0, 0.01, false, 3.0, "coins"), (r.MissingRevenueRate, r.Revenue, r.RewardWithheldOnEarlyClose, r.RewardAmount, r.RewardType));
+    }
+
+    [Theory]
+    [InlineData("{ \"formats\": { \"interstitial\": { \"fillRate\": 1.5 } } }", "\"formats.interstitial.fillRate\" must be a number from 0 to 1")]
+    [InlineData("{ \"formats\": { \"banner\": { \"latencyMaxSeconds\": -1 } } }", "\"formats.banner.latencyMaxSeconds\" must be a number from 0 to 3600")]
+    [InlineData("{ \"formats\": { \"popup\": {} } }", "unknown format \"popup\"")]
+    [InlineData("{ \"sed\": 1 }", "unknown setting \"sed\"")]
+    [InlineData("{ \"autoClose\": \"yes\" }", "\"autoClose\" must be true or false")]
+    [InlineData("{ \"units\": { \"x\": { \"fillRate\": \"all\" } } }", "\"units.x.fillRate\" must be a number from 0 to 1")]
+    [InlineData("{ \"seed\": 1, ", "not valid JSON")]
+    [InlineData("[1, 2]", "expected an object")]
+    public void Apply_BadInput_ReportsClearlyAndKeepsTheDefaults(string json, string message)
+    {
+        var (o, messages) = Apply(json);
+        Assert.Contains(messages, m => m.Contains(message, StringComparison.Ordinal) && m.StartsWith("ads-sim.json: ", StringComparison.Ordinal));
+        var defaults = new AdsSimOptions();
+        foreach (var format in Enum.GetValues<SimFormat>())
+            Assert.Equal(defaults.For(format, "x"), o.For(format, "x"));
+    }
+
+    [Fact]
+    public void Load_FileInTheDataFolder_ForcesTheFailureItNames()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hogshot-ads-config-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, AdsSimConfigFile.FileName), "{ \"formats\": { \"appOpen\": { \"fillRate\": 0 } } }");
+            var options = AdsSimConfigFile.Load(dir, seed: 3, _ => { });
+            Assert.Equal(3, options.Seed);
+            Assert.Equal(0, options.For(SimFormat.AppOpen, null).FillRate);
+            Assert.Equal(1, AdsSimConfigFile.Load(Path.Combine(dir, "missing"), 3, _ => { }).For(SimFormat.AppOpen, null).FillRate);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
