@@ -74,8 +74,8 @@ public class InputAxisTests
         values.Add(w.Input.GetAxis("Horizontal"));
         Assert.Equal(0f, w.Input.GetAxisRaw("Horizontal"));
 
-        // The first frame smooths over the default frame time; later ones over the real frame time.
-        Assert.Equal(new[] { 0.05f, 0.425f, 0.8f, 1f, 1f, 0.625f }, values.Select(v => MathF.Round(v, 3)));
+        // Every frame smooths over the real frame time (sensitivity 3, gravity 3 per second).
+        Assert.Equal(new[] { 0.375f, 0.75f, 1f, 1f, 1f, 0.625f }, values.Select(v => MathF.Round(v, 3)));
     }
 
     [Fact]
