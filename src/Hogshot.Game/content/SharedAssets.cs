@@ -1,0 +1,16 @@
+using System.Collections.Concurrent;
+
+namespace Hogshot.Game.Content;
+
+/// <summary>
+/// Generated assets that never change once made (layouts, meshes, clips, sounds, textures), kept for the life of
+/// the process and keyed by name and seed: every world of a process (a test run, a restart of the level) reuses
+/// them instead of synthesizing again. Thread-safe; each asset is built once.
+/// </summary>
+internal static class SharedAssets
+{
+    private static readonly ConcurrentDictionary<(string, int), Lazy<object>> Cache = new();
+
+    public static T Get<T>(string name, int seed, Func<T> build) where T : class =>
+        (T)Cache.GetOrAdd((name, seed), _ => new Lazy<object>(() => build(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+}

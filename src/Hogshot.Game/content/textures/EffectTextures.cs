@@ -1,0 +1,72 @@
+namespace Hogshot.Game.Content;
+
+/// <summary>Sprites for effects and decals, and the tiling ground grain.</summary>
+public static class EffectTextures
+{
+    /// <summary>A soft round puff (dust, smoke, blood mist): white, to be tinted by the particle colour.</summary>
+    public static Texture Puff(int size = 64)
+    {
+        var c = new Canvas(size, size);
+        var n = new Noise(5);
+        float m = size * 0.5f;
+        c.Map((x, y, _) =>
+        {
+            float dx = (x + 0.5f - m) / m, dy = (y + 0.5f - m) / m;
+            float d = MathF.Sqrt(dx * dx + dy * dy) * (1f + 0.18f * n.Sample(x * 0.15f, y * 0.15f));
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            return new Color(1, 1, 1, a * a * (3 - 2 * a));
+        });
+        return c.ToTexture("fx_puff");
+    }
+
+    /// <summary>A muzzle-flash star: a hot core and a few rays.</summary>
+    public static Texture Flash(int size = 64)
+    {
+        var c = new Canvas(size, size);
+        float m = size * 0.5f;
+        for (int k = 0; k < 6; k++)
+        {
+            float a = k * MathF.PI / 3f + 0.3f;
+            c.Line(m, m, m + MathF.Cos(a) * m * 0.95f, m + MathF.Sin(a) * m * 0.95f, size * 0.07f, new Color(1, 0.8f, 0.45f, 0.7f), size * 0.05f);
+        }
+        c.Circle(m, m, size * 0.2f, new Color(1, 0.95f, 0.8f, 1f), size * 0.12f);
+        return c.ToTexture("fx_flash");
+    }
+
+    /// <summary>A bullet hole: a black centre in a torn, dark ring that fades out; alpha-blended onto the ground or a tree.</summary>
+    public static Texture BulletHole(int size = 64)
+    {
+        var c = new Canvas(size, size);
+        var n = new Noise(9);
+        float m = size * 0.5f;
+        c.Map((x, y, _) =>
+        {
+            float dx = x + 0.5f - m, dy = y + 0.5f - m;
+            float ang = MathF.Atan2(dy, dx);
+            float d = MathF.Sqrt(dx * dx + dy * dy) / m * (1f + 0.25f * n.Sample(ang * 3f, 1.3f));
+            float hole = 1f - TerrainShape.SmoothStep(0.16f, 0.22f, d);
+            float scorch = (1f - TerrainShape.SmoothStep(0.25f, 0.95f, d)) * 0.7f;
+            float a = MathF.Max(hole, scorch);
+            var col = Color.Lerp(new Color(0.16f, 0.12f, 0.09f), new Color(0.02f, 0.02f, 0.02f), hole);
+            return new Color(col.R, col.G, col.B, a);
+        });
+        return c.ToTexture("decal_bullet_hole");
+    }
+
+    /// <summary>A grey grain around 1.0 that repeats seamlessly, multiplied into the ground's vertex colours.</summary>
+    public static Texture GroundGrain(int size = 128)
+    {
+        var c = new Canvas(size, size);
+        var n = new Noise(3);
+        c.Map((x, y, _) =>
+        {
+            // Sample the noise on a torus so the picture tiles.
+            float u = x / (float)size * MathF.Tau, v = y / (float)size * MathF.Tau;
+            float a = n.Sample(MathF.Cos(u) * 2.5f + 10f, MathF.Sin(u) * 2.5f + MathF.Cos(v) * 2.5f);
+            float b = n.Sample(MathF.Sin(v) * 6f + 3f, MathF.Cos(u) * 6f - MathF.Sin(u) * 3f);
+            float k = 0.9f + 0.08f * a + 0.07f * b;
+            return new Color(k, k * 1.01f, k * 0.98f, 1f);
+        });
+        return c.ToTexture("ground_grain", TextureFilter.Bilinear, repeat: true);
+    }
+}
