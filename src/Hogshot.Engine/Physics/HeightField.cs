@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Hogshot.Engine.Physics;
+
+/// <summary>
+/// A regular grid of terrain heights: <see cref="Columns"/> samples along X by <see cref="Rows"/> along Z,
+/// <see cref="Spacing"/> apart, sample (0, 0) at <see cref="Origin"/>; a sample's height is added to Origin.Y.
+/// Each cell is split into two triangles along its (x, z)–(x+1, z+1) diagonal; <see cref="GetHeight"/> and
+/// <see cref="GetNormal"/> read that exact surface, so objects placed with them sit on what the collider and the
+/// rendered mesh (from <see cref="CreatePositions"/>/<see cref="CreateIndices"/>) show.
+/// </summary>
+public sealed class HeightField
+{
+    private readonly float[] _heights;
+
+    public HeightField(int columns, int rows, float spacing, Vector3 origin, float[]? heights = null)
+    {
+        if (columns < 2 || rows < 2) throw new ArgumentOutOfRangeException(nameof(columns), "A height field needs at least 2 × 2 samples.");
+        if (!(spacing > 0) || !float.IsFinite(spacing)) throw new ArgumentOutOfRangeException(nameof(spacing), "Spacing must be a positive number.");
+        if (heights != null && heights.Length != columns * rows)
+            throw new ArgumentException($"Expected {columns * rows} heights, got {heights.Length}.", nameof(heights));
+        Columns = columns;
+        Rows = rows;
+        Spacing = spacing;
+        Origin = origin;
+        _heights = heights ?? new float[columns * rows];
+    }
+
+    public int Columns { get; }
+    public int Rows { get; }
+    public float Spacing { get; }
+    public Vector3 Origin { get; }
+
+    /// <summary>Heights row by row (index z × Columns + x). Call <see cref="MarkChanged"/> after editing in place.</summary>
+    public float[] Heights => _heights;
+
+    /// <summary>Increases on <see cref="MarkChanged"/>, so colliders and meshes know to rebuild.</summary>
+    public int Version { get; private set; }
+    public void MarkChanged() => Version++;
+
+    public float MinX => Origin.X;
+    public float MinZ => Origin.Z;
+    public float MaxX => Origin.X + (Columns - 1) * Spacing;
+    public float MaxZ => Origin.Z + (Rows - 1) * Spacing;
+    public int TriangleCount => (Columns - 1) * (Rows - 1) * 2;
+
+    public float this[int x, int z]
+    {
+        get => _heights[z * Columns + x];
+        set => _heights[z * Columns + x] = value;
+    }
+
+    public bool Contains(float x, float z) => x >= MinX && x <= MaxX && z >= MinZ && z <= MaxZ;
+
+    /// <summary>The position of sample (x, z).</summary>
+    public Vector3 GetVertex(int x, int z) => new(Origin.X + x * Spacing, Origin.Y + this[x, z], Origin.Z + z * Spacing);
+
+    /// <summary>The surface height at (x, z); points outside the grid read the nearest edge.</summary>
+    public float GetHeight(float x, float z)
+    {
+        Locate(x, z, out int i, out int j, out float u, out float v);
+        float h00 = this[i, j], h11 = this[i + 1, j + 1];
+        float h = v >= u
+            ? h00 + (h11 - this[i, j + 1]) * u + (this[i, j + 1] - h00) * v
+            : h00 + (this[i + 1, j] - h00) * u + (h11 - this[i + 1, j]) * v;
+        return Origin.Y + h;
+    }
+
+    /// <summary>The upward unit normal of the triangle under (x, z).</summary>
+    public Vector3 GetNormal(float x, float z)
+    {
+        Locate(x, z, out int i, out int j, out float u, out float v);
+        float h00 = this[i, j], h11 = this[i + 1, j + 1];
+        float dx, dz; // height change per unit along x and z
+        if (v >= u) { dx = h11 - this[i, j + 1]; dz = this[i, j + 1] - h00; }
+        else { dx = this[i + 1, j] - h00; dz = h11 - this[i + 1, j]; }
+        return Vector3.Normalize(new Vector3(-dx, Spacing, -dz));
+    }
+
+    /// <summary>The sample positions, index z × Columns + x, for a render mesh that matches the collider.</summary>
+    public Vector3[] CreatePositions()
+    {
+        var p = new Vector3[Columns * Rows];
+        for (int z = 0; z < Rows; z++)
+            for (int x = 0; x < Columns; x++)
+                p[z * Columns + x] = GetVertex(x, z);
+        return p;
+    }
+
+    /// <summary>Three indices per triangle, wound so that cross(b − a, c − a) points up (the engine's front face).</summary>
+    public int[] CreateIndices()
+    {
+        var idx = new int[TriangleCount * 3];
+        int k = 0;
+        for (int z = 0; z < Rows - 1; z++)
+        {
+            for (int x = 0; x < Columns - 1; x++)
+            {
+                int v00 = z * Columns + x, v10 = v00 + 1, v01 = v00 + Columns, v11 = v01 + 1;
+                idx[k++] = v00; idx[k++] = v01; idx[k++] = v11;
+                idx[k++] = v00; idx[k++] = v11; idx[k++] = v10;
+            }
+        }
+        return idx;
+    }
+
+    private void Locate(float x, float z, out int i, out int j, out float u, out float v)
+    {
+        float fx = Math.Clamp((x - Origin.X) / Spacing, 0f, Columns - 1);
+        float fz = Math.Clamp((z - Origin.Z) / Spacing, 0f, Rows - 1);
+        if (float.IsNaN(fx)) fx = 0;
+        if (float.IsNaN(fz)) fz = 0;
+        i = Math.Min((int)fx, Columns - 2);
+        j = Math.Min((int)fz, Rows - 2);
+        u = fx - i;
+        v = fz - j;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hogshot.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int MaxDepenetrationPasses = 4;
+    private readonly List<CharacterController> _controllers = new();
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly DynamicTree.RayCastFilterPre _controllerRayPre;
+    private CharacterController? _sweeper;
+    private JVector _sweepDir;
+
+    /// <summary>What stops a controller: solid static colliders, kinematic bodies and other controllers, but not its own parts.</summary>
+    private bool Blocks(CharacterController cc, Collider other)
+    {
+        if (other == cc || other.IsTrigger || other.Physics != this) return false;
+        if (other.AttachedRigidBody is { IsKinematic: false }) return false;
+        if (other is CharacterController { DetectCollisions: false }) return false;
+        if (!LayersCollide(cc.SceneObject.Layer, other.SceneObject.Layer)) return false;
+        return !other.Transform.IsChildOf(cc.Transform);
+    }
+
+    private bool SweepPreFilter(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Blocks(_sweeper!, s.Owner);
+
+    /// <summary>
+    /// The face under a sweep's contact point. A capsule resting on a step's edge gets the edge's rounded normal from
+    /// the sweep; whether it may stand there depends on the face beyond the edge.
+    /// </summary>
+    internal Vector3 SurfaceNormalAt(CharacterController cc, Vector3 point, Vector3 fallback)
+    {
+        if (_jitter == null) return fallback;
+        var away = point - cc.WorldCenter;
+        away.Y = 0;
+        away = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) * 0.02f : Vector3.Zero;
+        var origin = (point + away + new Vector3(0, 0.1f, 0)).ToJ();
+        _sweeper = cc;
+        bool hit = _jitter.DynamicTree.RayCast(origin, -JVector.UnitY, 0.3f, _controllerRayPre, _rayPostNearest, out _, out var n, out _);
+        _sweeper = null;
+        if (!hit || n.LengthSquared() < 1e-12f) return fallback;
+        var normal = Vector3.Normalize(n.ToEngine());
+        return normal.Y < 0 ? -normal : normal;
+    }
+
+    // Only surfaces the capsule moves into stop it; shapes it already touches or leaves do not.
+    private bool SweepPostFilter(DynamicTree.SweepCastResult r) =>
+        JVector.Dot(ContactNormal(r.Entity, r.PointB, r.Normal), _sweepDir) > 1e-4f;
+
+    /// <summary>
+    /// The normal (from the capsule into the obstacle) to act on. A touch on a ground triangle's face, its edges
+    /// included, takes the face's normal: the solid below the face would otherwise lend an edge its side walls.
+    /// </summary>
+    private static JVector ContactNormal(IDynamicTreeProxy? proxy, in JVector point, in JVector normal)
+    {
+        if (proxy is not ColliderTriangleShape tri) return normal;
+        tri.WorldFace(out var corner, out var face);
+        if (MathF.Abs(JVector.Dot(point - corner, face)) > 0.02f) return normal;
+        // Face the capsule: the sweep's own normal says which side it came from.
+        return JVector.Dot(face, normal) > 0 ? face : -1f * face;
+    }
+
+    internal bool SweepCapsule(CharacterController cc, Vector3 center, Vector3 dir, float distance, out SweepHit hit)
+    {
+        hit = default;
+        if (_jitter == null || !(distance > 0f)) return false;
+        _sweeper = cc;
+        _sweepDir = dir.ToJ();
+        var q = JQuaternion.Identity;
+        var pos = center.ToJ();
+        var d = _sweepDir;
+        bool any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
+            _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _sweeper = null;
+        if (!any || proxy is not IColliderShape s) return false;
+        var n = ContactNormal(proxy, pointB, normal).ToEngine();
+        n = n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : -dir;
+        hit = new SweepHit(s.Owner, pointB.ToEngine(), n, lambda);
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of anything solid it overlaps (after a teleport, or another controller's move).</summary>
+    internal void Depenetrate(CharacterController cc, ref Vector3 center)
+    {
+        if (_jitter == null) return;
+        float r = cc.Radius, half = cc.HalfLength;
+        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        var qa = JQuaternion.Identity;
+        for (int pass = 0; pass < MaxDepenetrationPasses; pass++)
+        {
+            var ext = new Vector3(r, r + half, r) + new Vector3(0.01f);
+            var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
+            _candidates.Clear();
+            _jitter.DynamicTree.Query(_candidates, box);
+            bool pushed = false;
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) continue;
+                var shape = (RigidBodyShape)proxy;
+                var body = shape.RigidBody;
+                var qb = body.Orientation;
+                var pb = body.Position;
+                var pa = center.ToJ();
+                if (!NarrowPhase.MprEpa(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out float depth, 1e-4f)) continue;
+                if (!(depth > 1e-4f) || n.LengthSquared() < 1e-12f) continue;
+                // The normal runs from the capsule into the obstacle: go the other way.
+                var push = -Vector3.Normalize(n.ToEngine()) * (depth + 1e-3f);
+                if (shape is ColliderTriangleShape tri) push = OutOfFace(tri, center, r, half);
+                if (push == Vector3.Zero) continue;
+                center += push;
+                pushed = true;
+            }
+            if (!pushed) break;
+        }
+    }
+
+    /// <summary>
+    /// Out of ground along the face's normal, not along whatever side of the solid below it is nearest: a capsule
+    /// sunk into the terrain comes out on top.
+    /// </summary>
+    private static Vector3 OutOfFace(ColliderTriangleShape tri, Vector3 center, float radius, float half)
+    {
+        tri.WorldFace(out var cornerJ, out var faceJ);
+        var corner = cornerJ.ToEngine();
+        var n = Vector3.Normalize(faceJ.ToEngine());
+        // A thin, two-sided triangle pushes towards the side the capsule's centre is on.
+        if (tri.Thickness == 0f && Vector3.Dot(center - corner, n) < 0f) n = -n;
+        var deepest = center - n * radius - Vector3.UnitY * (n.Y >= 0f ? half : -half);
+        float depth = Vector3.Dot(corner - deepest, n);
+        return depth > 1e-4f ? n * (depth + 1e-3f) : Vector3.Zero;
+    }
+
+    internal void PlaceController(CharacterController cc, Vector3 center)
+    {
+        if (cc.OwnBody == null) return;
+        cc.OwnBody.Position = center.ToJ();
+        cc.SyncedVersion = cc.Transform.Version;
+    }
+}

@@ -1,0 +1,40 @@
+using Jitter2.Collision.Shapes;
+
+namespace Hogshot.Engine.Physics;
+
+/// <summary>
+/// Terrain made from a <see cref="HeightField"/> given in the object's local frame. Ray hits on it are watertight:
+/// a ray through a triangle edge or vertex hits once.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    private HeightField? _heightField;
+    private int _builtVersion = -1;
+    private float _thickness = 1f;
+
+    public HeightField? HeightField
+    {
+        get => _heightField;
+        set { _heightField = value; ShapeChanged(); }
+    }
+
+    /// <summary>How far below the surface the ground is solid (a body sunk deeper than this falls through).</summary>
+    public float Thickness
+    {
+        get => _thickness;
+        set { _thickness = float.IsFinite(value) ? Math.Max(0f, value) : 1f; ShapeChanged(); }
+    }
+
+    /// <summary>Rebuilds the collider if the height field was edited since it was built.</summary>
+    public void Refresh()
+    {
+        if (_heightField != null && _heightField.Version != _builtVersion) ShapeChanged();
+    }
+
+    internal override void CreateShapes(in ShapePlacement placement, List<RigidBodyShape> into)
+    {
+        if (_heightField == null) return;
+        _builtVersion = _heightField.Version;
+        TriangleShapes.Build(this, _heightField.CreatePositions(), _heightField.CreateIndices(), placement, _thickness, into);
+    }
+}
