@@ -8,8 +8,14 @@ namespace Hogshot.Engine.Animation;
 /// </summary>
 public enum WrapMode { Once, Loop, ClampForever, PingPong }
 
-public readonly record struct VectorKey(float Time, Vector3 Value);
-public readonly record struct RotationKey(float Time, Quaternion Value);
+/// <summary>A keyframe's time; lets the key searches serve both kinds of key without boxing.</summary>
+internal interface IKeyframe
+{
+    float Time { get; }
+}
+
+public readonly record struct VectorKey(float Time, Vector3 Value) : IKeyframe;
+public readonly record struct RotationKey(float Time, Quaternion Value) : IKeyframe;
 
 /// <summary>Keyframes for one named descendant (a path "a/b" below the animated object; "" is the object itself).</summary>
 public sealed class AnimationTrack
@@ -61,7 +67,7 @@ public sealed class AnimationTrack
     }
 
     // The last key at or before the time: -1 before the first, n-1 at or after the last.
-    private static int Segment(List<VectorKey> keys, int n, float time)
+    private static int Segment<TKey>(List<TKey> keys, int n, float time) where TKey : struct, IKeyframe
     {
         if (time < keys[0].Time) return -1;
         int lo = 0, hi = n - 1;
@@ -74,27 +80,8 @@ public sealed class AnimationTrack
         return lo;
     }
 
-    private static int Segment(List<RotationKey> keys, int n, float time)
-    {
-        if (time < keys[0].Time) return -1;
-        int lo = 0, hi = n - 1;
-        if (time >= keys[hi].Time) return hi;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time) lo = mid; else hi = mid;
-        }
-        return lo;
-    }
-
-    private static void Insert(List<VectorKey> keys, VectorKey key)
-    {
-        int i = keys.Count;
-        while (i > 0 && keys[i - 1].Time > key.Time) i--;
-        keys.Insert(i, key);
-    }
-
-    private static void Insert(List<RotationKey> keys, RotationKey key)
+    // Keys added out of order go before the first later one; equal times keep the order they were added in.
+    private static void Insert<TKey>(List<TKey> keys, TKey key) where TKey : struct, IKeyframe
     {
         int i = keys.Count;
         while (i > 0 && keys[i - 1].Time > key.Time) i--;

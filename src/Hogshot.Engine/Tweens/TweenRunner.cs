@@ -11,7 +11,6 @@ public sealed partial class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _completed = new();
-    private EngineLog? _log;
 
     /// <summary>The easing of tweens that do not choose one.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -81,11 +80,6 @@ public sealed partial class TweenRunner
 
     internal void Update(World world)
     {
-        // The world builds its models without knowing each other; the first tween step hands them what they need.
-        _log ??= world.Log;
-        world.Input.BindClock(world.Time);
-        world.Gui.Bind(world.Input, world.Screen);
-
         float gameDelta = world.Time.FrameDeltaTime;
         float realDelta = world.Time.RealDeltaTime;
         int count = _tweens.Count;
@@ -99,7 +93,7 @@ public sealed partial class TweenRunner
         {
             var t = _completed[i];
             try { t.InvokeComplete(); }
-            catch (Exception e) { _log.Exception(e, $"tween of {t.Target ?? "value"}.OnComplete"); }
+            catch (Exception e) { world.Log.Exception(e, $"tween of {t.Target ?? "value"}.OnComplete"); }
         }
         _completed.Clear();
         _tweens.RemoveAll(static t => !t.IsActive);

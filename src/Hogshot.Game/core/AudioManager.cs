@@ -21,16 +21,7 @@ public sealed class AudioManager : Component
     public AudioClip? dead;
     public AudioClip? Boar;
 
-    protected override void OnCreate()
-    {
-        if (instance != null && !instance.IsDestroyed)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        World.KeepAcrossSceneLoads(SceneObject);
-    }
+    protected override void OnCreate() => RunSingleton.Claim(ref instance, this);
 
     public void PlaySingleBG(AudioClip? clip, float volume, bool loop)
     {
@@ -87,10 +78,7 @@ public sealed class AudioManager : Component
         if (Exists(source)) source!.Stop();
     }
 
-    public void stopExtraSFx(AudioSource? source)
-    {
-        if (Exists(source)) source!.Stop();
-    }
+    public void stopExtraSFx(AudioSource? source) => stopSFx(source);
 
     private static bool Exists(AudioSource? source) => source != null && !source.IsDestroyed;
 

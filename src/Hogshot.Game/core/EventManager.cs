@@ -37,14 +37,5 @@ public sealed class EventManager : Component
     public NotificationEvent OnUserCustomDataRecievingFailedEvent = new();
     public StringEvent OnGetUserCustomDataRecievingSuccesEvent = new();
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && !Instance.IsDestroyed)
-        {
-            Destroy(this);
-            return;
-        }
-        Instance = this;
-        World.KeepAcrossSceneLoads(SceneObject);
-    }
+    protected override void OnCreate() => RunSingleton.Claim(ref Instance, this);
 }

@@ -17,16 +17,7 @@ public class PersistableSO : AdmobBase
     public List<DataAsset> objectsToPersist = new();
     public GameData? levelStatus;
 
-    protected override void OnCreate()
-    {
-        if (Instance != null && !Instance.IsDestroyed)
-        {
-            Destroy(this);
-            return;
-        }
-        Instance = this;
-        World.KeepAcrossSceneLoads(SceneObject);
-    }
+    protected override void OnCreate() => RunSingleton.Claim(ref Instance, this);
 
     protected override void OnStart()
     {

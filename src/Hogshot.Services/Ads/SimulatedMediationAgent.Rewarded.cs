@@ -71,27 +71,11 @@ public sealed partial class SimulatedMediationAgent
             });
     }
 
-    public void LoadDemandOnlyRewardedVideo(string instanceId)
-    {
-        _network.Record("mediation.demandonly.rewarded.load " + instanceId);
-        _network.Load(SimFormat.MediationRewardedVideo, "rewarded_video/" + instanceId, "mediation.demandonly.rewarded.request", fill =>
-        {
-            if (fill) lock (_gate) _demandOnlyRewarded.Add(instanceId);
-        });
-    }
+    public void LoadDemandOnlyRewardedVideo(string instanceId) => LoadDemandOnly(_demandOnlyRewarded, instanceId);
 
-    public bool IsDemandOnlyRewardedVideoAvailable(string instanceId)
-    {
-        lock (_gate) return _demandOnlyRewarded.Contains(instanceId);
-    }
+    public bool IsDemandOnlyRewardedVideoAvailable(string instanceId) => IsDemandOnlyReady(_demandOnlyRewarded, instanceId);
 
-    public void ShowDemandOnlyRewardedVideo(string instanceId)
-    {
-        _network.Record("mediation.demandonly.rewarded.show " + instanceId);
-        lock (_gate) if (!_demandOnlyRewarded.Remove(instanceId)) return;
-        _network.Present(FullScreenAdKind.RewardedVideo, SimFormat.MediationRewardedVideo, NetworkName, "rewarded_video/" + instanceId,
-            static () => { }, null, static () => { }, null);
-    }
+    public void ShowDemandOnlyRewardedVideo(string instanceId) => ShowDemandOnly(_demandOnlyRewarded, instanceId);
 
     public void LoadBanner(MediationBannerSize size, MediationBannerPosition position)
     {

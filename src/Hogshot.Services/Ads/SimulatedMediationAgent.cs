@@ -18,8 +18,10 @@ public sealed partial class SimulatedMediationAgent : IMediationAgent
     private readonly MainThreadQueue _mainThread;
     private readonly object _gate = new();
     private readonly MediationBanner _banner;
-    private readonly HashSet<string> _demandOnlyInterstitials = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _demandOnlyRewarded = new(StringComparer.Ordinal);
+    private readonly DemandOnlyFormat _demandOnlyInterstitials =
+        new(FullScreenAdKind.Interstitial, SimFormat.MediationInterstitial, "interstitial", "interstitial");
+    private readonly DemandOnlyFormat _demandOnlyRewarded =
+        new(FullScreenAdKind.RewardedVideo, SimFormat.MediationRewardedVideo, "rewarded", "rewarded_video");
     private bool _initialized;
     private bool _interstitialReady;
 
@@ -110,26 +112,38 @@ public sealed partial class SimulatedMediationAgent : IMediationAgent
             e => Post(() => Events.RaiseInterstitialAdShowFailed(new MediationError(e.Code, e.Message))));
     }
 
-    public void LoadDemandOnlyInterstitial(string instanceId)
+    public void LoadDemandOnlyInterstitial(string instanceId) => LoadDemandOnly(_demandOnlyInterstitials, instanceId);
+
+    public bool IsDemandOnlyInterstitialReady(string instanceId) => IsDemandOnlyReady(_demandOnlyInterstitials, instanceId);
+
+    public void ShowDemandOnlyInterstitial(string instanceId) => ShowDemandOnly(_demandOnlyInterstitials, instanceId);
+
+    /// <summary>One demand-only format: its journal name ("mediation.demandonly.{name}...") and the instances loaded.</summary>
+    private sealed record DemandOnlyFormat(FullScreenAdKind Kind, SimFormat Format, string JournalName, string AdUnit)
     {
-        _network.Record("mediation.demandonly.interstitial.load " + instanceId);
-        _network.Load(SimFormat.MediationInterstitial, "interstitial/" + instanceId, "mediation.demandonly.interstitial.request", fill =>
+        public HashSet<string> Ready { get; } = new(StringComparer.Ordinal);
+    }
+
+    // Demand-only ads report nothing back through the events; the journal and the screen are all there is.
+    private void LoadDemandOnly(DemandOnlyFormat f, string instanceId)
+    {
+        _network.Record($"mediation.demandonly.{f.JournalName}.load {instanceId}");
+        _network.Load(f.Format, f.AdUnit + "/" + instanceId, $"mediation.demandonly.{f.JournalName}.request", fill =>
         {
-            if (fill) lock (_gate) _demandOnlyInterstitials.Add(instanceId);
+            if (fill) lock (_gate) f.Ready.Add(instanceId);
         });
     }
 
-    public bool IsDemandOnlyInterstitialReady(string instanceId)
+    private bool IsDemandOnlyReady(DemandOnlyFormat f, string instanceId)
     {
-        lock (_gate) return _demandOnlyInterstitials.Contains(instanceId);
+        lock (_gate) return f.Ready.Contains(instanceId);
     }
 
-    public void ShowDemandOnlyInterstitial(string instanceId)
+    private void ShowDemandOnly(DemandOnlyFormat f, string instanceId)
     {
-        _network.Record("mediation.demandonly.interstitial.show " + instanceId);
-        lock (_gate) if (!_demandOnlyInterstitials.Remove(instanceId)) return;
-        _network.Present(FullScreenAdKind.Interstitial, SimFormat.MediationInterstitial, NetworkName, "interstitial/" + instanceId,
-            static () => { }, null, static () => { }, null);
+        _network.Record($"mediation.demandonly.{f.JournalName}.show {instanceId}");
+        lock (_gate) if (!f.Ready.Remove(instanceId)) return;
+        _network.Present(f.Kind, f.Format, NetworkName, f.AdUnit + "/" + instanceId, static () => { }, null, static () => { }, null);
     }
 
     /// <summary>An impression record for a show, without revenue when the behaviour says so.</summary>

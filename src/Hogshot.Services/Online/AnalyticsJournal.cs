@@ -32,18 +32,20 @@ public sealed class AnalyticsJournal
 
     public void Append(DateTimeOffset utc, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
+        // The parameters are written once and serve both the file line and the log line.
+        string parametersJson = ParametersJson(parameters);
         string line = Json(w =>
         {
             w.WriteStartObject();
             w.WriteString("utc", utc.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             w.WriteString("event", name);
             w.WritePropertyName("params");
-            WriteParameters(w, parameters);
+            w.WriteRawValue(parametersJson, skipInputValidation: true);
             w.WriteEndObject();
         });
         _log.Write(parameters.Count == 0
             ? "Analytics event: " + name
-            : "Analytics event: " + name + " " + ParametersJson(parameters));
+            : "Analytics event: " + name + " " + parametersJson);
         lock (_gate)
         {
             if (_writeFailed) return;

@@ -20,19 +20,19 @@ public static class RemoteConfigFile
             if (!info.Exists)
             {
                 log.Write($"Remote config: no {name} in the data folder; the defaults apply.");
-                return new RemoteAppConfig(new Dictionary<string, JsonElement>(), log);
+                return RemoteAppConfig.Empty;
             }
             if (info.Length > MaxBytes)
             {
                 log.Write($"Remote config: {name} is larger than {MaxBytes / 1024} KB; the defaults apply.");
-                return new RemoteAppConfig(new Dictionary<string, JsonElement>(), log);
+                return RemoteAppConfig.Empty;
             }
             return Parse(File.ReadAllBytes(path), name, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Remote config: cannot read {name} ({e.Message}); the defaults apply.");
-            return new RemoteAppConfig(new Dictionary<string, JsonElement>(), log);
+            return RemoteAppConfig.Empty;
         }
     }
 

@@ -54,15 +54,11 @@ public sealed class SimulatedRemoteConfigService : IRemoteConfigService
     private void Complete(bool online, bool session)
     {
         RemoteConfigFetchResponse response;
-        if (!online)
+        if (!online || !session)
         {
-            _world.Log.Write("Remote config: no internet connection; the defaults apply.");
-            AppConfig = RemoteAppConfig.Empty;
-            response = new RemoteConfigFetchResponse(false, RemoteConfigOrigin.Default);
-        }
-        else if (!session)
-        {
-            _world.Log.Write("Remote config: fetch without a signed-in session; the defaults apply.");
+            _world.Log.Write(online
+                ? "Remote config: fetch without a signed-in session; the defaults apply."
+                : "Remote config: no internet connection; the defaults apply.");
             AppConfig = RemoteAppConfig.Empty;
             response = new RemoteConfigFetchResponse(false, RemoteConfigOrigin.Default);
         }
