@@ -23,7 +23,8 @@ public static class LevelScene
         var player = PlayerRig.Build(world, field.PlayerStart, field.PlayerStartYaw);
         player.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = PlayerNoticeRadius; s.Center = new Vector3(0, 0.9f, 0); });
         player.AddComponent<PlayerScript>();
-        var (stats, hunted) = BuildLabels(world);
+        ActionCameraRig.Build(world);
+        var ui = LevelUi.Build(world, player);
 
         var level = world.CreateObject("LevelManager");
         var pig = PigTemplate.Create(content.Grunts, WeaponTemplates.AddHitZones);
@@ -39,38 +40,9 @@ public static class LevelScene
         level.AddComponent<LevelManager>(l =>
         {
             l.pigSpwaner = spawner;
-            l.StatsText = stats;
-            l.PigsHitCount = hunted;
+            l.StatsText = ui.StatsText;
+            l.PigsHitCount = ui.PigsHitCount;
             l.gameData = GameAssets.GameData(world);
         });
-    }
-
-    private static (UiText Stats, UiText Hunted) BuildLabels(World world)
-    {
-        var canvas = world.CreateObject("Canvas");
-        canvas.Layer = Layers.Ui;
-        canvas.AddComponent<UiCanvas>();
-        // Below the score display in the top-left corner, and the mission text across the top.
-        var stats = Label(world, canvas.Transform, "StatsText", new Vector2(0.5f, 1f), new Vector2(0, -30), TextAnchor.UpperCenter);
-        var hunted = Label(world, canvas.Transform, "PigsHitCount", new Vector2(0f, 1f), new Vector2(20, -110), TextAnchor.UpperLeft);
-        return (stats, hunted);
-    }
-
-    private static UiText Label(World world, Transform parent, string name, Vector2 anchor, Vector2 position, TextAnchor alignment)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Layer = Layers.Ui;
-        var text = obj.AddComponent<UiText>(t =>
-        {
-            t.FontSize = 24;
-            t.Color = Color.White;
-            t.Alignment = alignment;
-        });
-        var rect = obj.GetComponent<UiRect>() ?? obj.AddComponent<UiRect>();
-        rect.Anchor(anchor);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(520, 70);
-        return text;
     }
 }
