@@ -1,10 +1,55 @@
+using System.Reflection;
+
 namespace Hogshot.Desktop;
 
 public static class Program
 {
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hogshot");
-        return 0;
+        var root = CommandLine.Build(Run, Console.Error);
+        return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Runs the game as the options say; returns the process exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        if (options.ExportSounds != null) return SoundExport.Run(options.ExportSounds, options.Seed, Console.Out, Console.Error);
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"hogshot: {noDisplay}");
+            return 3;
+        }
+        if (DataFolderProblem(options.DataDir) is { } badFolder)
+        {
+            Console.Error.WriteLine($"hogshot: {badFolder}");
+            return 2;
+        }
+        using var session = GameSession.Start(options, Console.Out, out var problem);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"hogshot: {problem}");
+            return 2;
+        }
+        return options.Headless ? HeadlessRunner.Run(session, options) : WindowHost.Run(session, options);
+    }
+
+    /// <summary>Null when the data folder exists or can be made and written; else why not, in one line.</summary>
+    public static string? DataFolderProblem(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var probe = Path.Combine(dataDir, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"cannot use the data folder {dataDir}: {e.Message}";
+        }
     }
 }

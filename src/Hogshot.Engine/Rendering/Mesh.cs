@@ -22,15 +22,24 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
 /// <summary>
 /// Triangle geometry made in code: positions, normals, vertex colours, texture coordinates and 32-bit indices
-/// (three per triangle, clockwise seen from the front in this left-handed frame). The desktop uploads a mesh once
-/// and redraws it by reference; bump <see cref="Version"/> after changing the arrays in place.
+/// (three per triangle, clockwise seen from the front in this left-handed frame). Texture coordinate (0, 0) is the
+/// texture's top-left pixel (row 0). The desktop uploads a mesh once and redraws it by reference; bump
+/// <see cref="Version"/> after changing the arrays in place (assigning new arrays updates the bounds by itself).
 /// </summary>
 public sealed class Mesh
 {
     public Mesh(string name) => Name = name;
 
     public string Name { get; }
-    public Vector3[] Positions { get; set; } = Array.Empty<Vector3>();
+    private Vector3[] _positions = Array.Empty<Vector3>();
+    private Vector3 _boundsMin, _boundsMax;
+    private bool _boundsDirty;
+
+    public Vector3[] Positions
+    {
+        get => _positions;
+        set { _positions = value ?? Array.Empty<Vector3>(); _boundsDirty = true; }
+    }
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
     public Color[] Colors { get; set; } = Array.Empty<Color>();
     public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
@@ -40,8 +49,8 @@ public sealed class Mesh
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
-    public Vector3 BoundsMin { get; private set; }
-    public Vector3 BoundsMax { get; private set; }
+    public Vector3 BoundsMin { get { EnsureBounds(); return _boundsMin; } }
+    public Vector3 BoundsMax { get { EnsureBounds(); return _boundsMax; } }
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
     public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
 
@@ -49,10 +58,16 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
-        if (Positions.Length == 0) { BoundsMin = BoundsMax = Vector3.Zero; return; }
+        _boundsDirty = false;
+        if (_positions.Length == 0) { _boundsMin = _boundsMax = Vector3.Zero; return; }
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var p in Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        BoundsMin = min; BoundsMax = max;
+        foreach (var p in _positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        _boundsMin = min; _boundsMax = max;
+    }
+
+    private void EnsureBounds()
+    {
+        if (_boundsDirty) RecalculateBounds();
     }
 
     /// <summary>Smooth normals from the triangles (area weighted).</summary>

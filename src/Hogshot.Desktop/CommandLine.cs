@@ -1,0 +1,103 @@
+using System.CommandLine;
+using System.Net;
+using Hogshot.Engine.Platform;
+
+namespace Hogshot.Desktop;
+
+/// <summary>The game's command line: parsing and checking every value before anything starts.</summary>
+public static class CommandLine
+{
+    public const string AppFolderName = "hogshot";
+
+    private static readonly Option<int> SceneOption = new("--scene") { Description = "Start in this scene (build index).", DefaultValueFactory = _ => DesktopOptions.DefaultStartScene };
+    private static readonly Option<int> SeedOption = new("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for saves, settings, logs and screenshots (default: the per-user data folder)." };
+    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+    private static readonly Option<int> FramesOption = new("--frames") { Description = "Exit after this many frames." };
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write a PNG screenshot here (at exit, or at --screenshot-at)." };
+    private static readonly Option<float?> ScreenshotAtOption = new("--screenshot-at") { Description = "Seconds after start at which to take the screenshot." };
+    private static readonly Option<bool> MuteOption = new("--mute") { Description = "No sound." };
+    private static readonly Option<string> ProbeOption = new("--probe-address") { Description = "IPv4 address the connectivity probe pings (dotted quad; a public resolver gives a real connectivity check).", DefaultValueFactory = _ => "127.0.0.1" };
+    private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window, sound or input: exact 1/60 s frames as fast as possible." };
+    private static readonly Option<string?> ReportOption = new("--report") { Description = "Write the run's figures to this JSON file at exit." };
+    private static readonly Option<int> WeaponOption = new("--weapon") { Description = "Rifle for a level started directly: 0 or 1." };
+    private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
+    private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
+
+    /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
+    public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter error)
+    {
+        var root = new RootCommand("Hogshot: hunt wild pigs across the hills.")
+        {
+            SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
+            ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
+            TouchOption, AutoplayOption, ExportSoundsOption,
+        };
+        root.SetAction(result =>
+        {
+            var options = FromParse(result, out var problem);
+            if (options == null)
+            {
+                error.WriteLine($"hogshot: {problem}");
+                return 2;
+            }
+            return run(options);
+        });
+        return root;
+    }
+
+    /// <summary>The options of a successful parse, or null with the first problem found.</summary>
+    public static DesktopOptions? FromParse(ParseResult result, out string problem)
+    {
+        problem = "";
+        var o = new DesktopOptions
+        {
+            Scene = result.GetValue(SceneOption),
+            Seed = result.GetValue(SeedOption),
+            DataDir = result.GetValue(DataDirOption) ?? DesktopDeviceFacts.DefaultDataFolder(AppFolderName),
+            Width = result.GetValue(WidthOption),
+            Height = result.GetValue(HeightOption),
+            Fullscreen = result.GetValue(FullscreenOption),
+            Frames = result.GetValue(FramesOption),
+            Screenshot = result.GetValue(ScreenshotOption),
+            ScreenshotAt = result.GetValue(ScreenshotAtOption),
+            Mute = result.GetValue(MuteOption),
+            ProbeAddress = result.GetValue(ProbeOption) ?? "",
+            Headless = result.GetValue(HeadlessOption),
+            Report = result.GetValue(ReportOption),
+            Weapon = result.GetValue(WeaponOption),
+            Touch = result.GetValue(TouchOption),
+            Autoplay = result.GetValue(AutoplayOption),
+            ExportSounds = result.GetValue(ExportSoundsOption),
+        };
+        problem = Check(o) ?? "";
+        return problem.Length == 0 ? o : null;
+    }
+
+    /// <summary>The first thing wrong with the options, or null.</summary>
+    public static string? Check(DesktopOptions o)
+    {
+        if (o.Scene < 0) return $"--scene must be 0 or more (got {o.Scene}).";
+        if (o.Width is < 320 or > 16384 || o.Height is < 200 or > 16384)
+            return $"--width/--height must be between 320×200 and 16384×16384 (got {o.Width}×{o.Height}).";
+        if (o.Frames < 0) return $"--frames must be 0 or more (got {o.Frames}).";
+        if (o.ScreenshotAt is { } at && (!float.IsFinite(at) || at < 0)) return $"--screenshot-at must be 0 or more seconds (got {at}).";
+        if (o.ScreenshotAt != null && o.Screenshot == null) return "--screenshot-at needs --screenshot FILE.";
+        if (o.Autoplay is { } a && (!float.IsFinite(a) || a <= 0)) return $"--autoplay must be a positive number of seconds (got {a}).";
+        if (o.Weapon is not (0 or 1)) return $"--weapon must be 0 or 1 (got {o.Weapon}).";
+        if (!IPAddress.TryParse(o.ProbeAddress, out var ip) || ip.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork || o.ProbeAddress.Split('.').Length != 4)
+            return $"--probe-address must be a dotted IPv4 address such as 127.0.0.1 (got '{o.ProbeAddress}').";
+        if (string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir must not be empty.";
+        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds))
+            return "a path given on the command line contains characters that are not allowed in paths.";
+        if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot must name a .png file (got '{o.Screenshot}').";
+        return null;
+    }
+
+    private static bool BadPath(string? path) =>
+        path != null && (path.Length == 0 || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0'));
+}

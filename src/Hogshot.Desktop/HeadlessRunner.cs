@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Hogshot.Engine;
+
+namespace Hogshot.Desktop;
+
+/// <summary>
+/// --headless: the host loop with no window, sound or input. Every frame advances exactly 1/60 s of real time and
+/// runs as fast as the CPU allows, so a seeded run repeats frame for frame.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
+
+    /// <summary>Frames a headless run takes when neither --frames nor --autoplay bounds it (one minute of play).</summary>
+    public const int DefaultFrames = 3600;
+
+    public static int Run(GameSession session, DesktopOptions options)
+    {
+        var stats = RunFrames(session, FrameBudget(options, FrameSeconds));
+        Finish(session, options, stats);
+        return 0;
+    }
+
+    /// <summary>How many frames a run of this length takes: --frames, --autoplay seconds, or both (the fewer).</summary>
+    public static int FrameBudget(DesktopOptions options, float frameSeconds)
+    {
+        int frames = options.Frames > 0 ? options.Frames : int.MaxValue;
+        if (options.Autoplay is { } seconds) frames = Math.Min(frames, Math.Max(1, (int)MathF.Round(seconds / frameSeconds)));
+        return frames == int.MaxValue ? DefaultFrames : frames;
+    }
+
+    public static FrameStats RunFrames(GameSession session, int frames)
+    {
+        var stats = new FrameStats();
+        var world = session.World;
+        for (int i = 0; i < frames; i++)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            session.Tick(FrameSeconds);
+            float micros = (float)Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        stats.GameSeconds = world.Time.GameTime;
+        return stats;
+    }
+
+    /// <summary>The end of any run: the report file and the frame-cost line.</summary>
+    public static void Finish(GameSession session, DesktopOptions options, FrameStats stats)
+    {
+        var report = RunReport.From(session.World, stats);
+        session.World.Log.Write(FormattableString.Invariant(
+            $"Run finished: {stats.Frames} frames, frame median {stats.MedianMicros / 1000f:0.00} ms, p99 {stats.P99Micros / 1000f:0.00} ms, {report.Errors} errors"));
+        if (options.Report != null) report.TryWrite(options.Report, session.World.Log);
+    }
+}

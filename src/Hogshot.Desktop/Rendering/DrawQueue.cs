@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineMaterial = Hogshot.Engine.Rendering.Material;
+
+namespace Hogshot.Desktop.Rendering;
+
+/// <summary>One mesh chunk to draw this camera pass.</summary>
+public struct DrawItem
+{
+    public GpuChunk Chunk;
+    /// <summary>Object-to-world in raylib's layout, already mirrored.</summary>
+    public Matrix4x4 Model;
+    public EngineMaterial Material;
+    public float Distance;
+    public int SortKey;
+}
+
+/// <summary>
+/// The mesh chunks of one camera pass: opaque ones grouped by program and material (fewer state changes), then
+/// transparent ones far to near. Lists are reused from frame to frame.
+/// </summary>
+public sealed class DrawQueue
+{
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(128);
+    // Cached delegates: sorting a span with a Comparison allocates nothing (an IComparer would be wrapped each time).
+    private static readonly Comparison<DrawItem> OpaqueOrder = CompareOpaque;
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public int DrawCalls { get; private set; }
+    public int Vertices { get; private set; }
+
+    public void Clear()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    public void ResetCounters() { DrawCalls = 0; Vertices = 0; }
+
+    public void Add(in GpuChunk chunk, in Matrix4x4 model, EngineMaterial material, float distance)
+    {
+        var item = new DrawItem { Chunk = chunk, Model = model, Material = material, Distance = distance };
+        if (material.Transparent || material.Additive) _transparent.Add(item);
+        else
+        {
+            item.SortKey = (material.AlphaCutoff > 0 ? 1 << 30 : 0) | (RuntimeHelpers.GetHashCode(material) & 0x3FFFFFFF);
+            _opaque.Add(item);
+        }
+    }
+
+    public void DrawOpaque(RenderContext context)
+    {
+        CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
+        EngineMaterial? current = null;
+        foreach (var item in _opaque)
+        {
+            if (!ReferenceEquals(item.Material, current)) { current = item.Material; context.Apply(current); }
+            Draw(context, item);
+        }
+    }
+
+    public void DrawTransparent(RenderContext context)
+    {
+        if (_transparent.Count == 0) return;
+        CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront);
+        EngineMaterial? current = null;
+        foreach (var item in _transparent)
+        {
+            if (!ReferenceEquals(item.Material, current)) { current = item.Material; context.Apply(current); }
+            Draw(context, item);
+        }
+        context.EndTransparent();
+    }
+
+    private void Draw(RenderContext context, in DrawItem item)
+    {
+        Raylib.DrawMesh(item.Chunk.Mesh, context.CurrentMaterial, item.Model);
+        DrawCalls++;
+        Vertices += item.Chunk.VertexCount;
+    }
+
+    private static int CompareOpaque(DrawItem a, DrawItem b)
+    {
+        int c = a.SortKey.CompareTo(b.SortKey);
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance); // near first: more pixels rejected by depth
+    }
+}

@@ -1,0 +1,131 @@
+using Hogshot.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Hogshot.Engine.Rendering.Texture;
+using EngineMesh = Hogshot.Engine.Rendering.Mesh;
+
+namespace Hogshot.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes, instanced renderers and textures, made on first use and again when their
+/// version changes. Copies not drawn for a while (their scene has gone) are released.
+/// </summary>
+public sealed class GpuCache : IDisposable
+{
+    /// <summary>Size of the cells that an instanced renderer's copies are merged into, in units.</summary>
+    public const float InstanceCellSize = 48f;
+    private const int ReleaseAfterFrames = 600;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<InstancedRenderer, GpuMesh> _instanced = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
+    private int _frame;
+
+    public int UploadedMeshes => _meshes.Count + _instanced.Count;
+
+    /// <summary>Told once about a mesh that cannot be drawn (indices outside its vertices); it is then skipped.</summary>
+    public Action<string>? ReportProblem { get; set; }
+    public int UploadedTextures => _textures.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 300 == 0) ReleaseUnused();
+    }
+
+    public GpuMesh Get(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
+        {
+            gpu?.Unload();
+            gpu = GpuMesh.Upload(Prepare(mesh.Name, () => MeshChunker.Split(mesh)), mesh.Version);
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    public GpuMesh Get(InstancedRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        int version = HashCode.Combine(renderer.Version, mesh.Version, mesh);
+        if (!_instanced.TryGetValue(renderer, out var gpu) || gpu.Version != version)
+        {
+            gpu?.Unload();
+            gpu = GpuMesh.Upload(Prepare(mesh.Name, () => MeshChunker.MergeInstances(mesh, renderer.Instances, InstanceCellSize)), version);
+            _instanced[renderer] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private List<ChunkData> Prepare(string name, Func<List<ChunkData>> prepare)
+    {
+        try { return prepare(); }
+        catch (IndexOutOfRangeException)
+        {
+            // Kept as an empty copy until the mesh changes, so the problem is reported once, not every frame.
+            ReportProblem?.Invoke($"Mesh '{name}' has indices outside its vertices; it is not drawn.");
+            return new List<ChunkData>();
+        }
+    }
+
+    public unsafe Texture2D Get(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            _textures[texture] = (entry.Texture, entry.Version, _frame);
+            return entry.Texture;
+        }
+        if (entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height)
+        {
+            fixed (uint* p = texture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+            ApplySampling(entry.Texture, texture);
+            _textures[texture] = (entry.Texture, texture.Version, _frame);
+            return entry.Texture;
+        }
+        if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        Texture2D t;
+        fixed (uint* p = texture.Pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Filter == Hogshot.Engine.Rendering.TextureFilter.Bilinear) Raylib.GenTextureMipmaps(ref t);
+        ApplySampling(t, texture);
+        _textures[texture] = (t, texture.Version, _frame);
+        return t;
+    }
+
+    private static void ApplySampling(Texture2D t, EngineTexture texture)
+    {
+        // Bilinear within the nearest mipmap level: blending two levels (trilinear) costs the software rasteriser
+        // more than it shows at these texture sizes.
+        var filter = texture.Filter == Hogshot.Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point
+            : Raylib_cs.TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(t, filter);
+        Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    private void ReleaseUnused()
+    {
+        _stale.Clear();
+        foreach (var kv in _meshes) if (_frame - kv.Value.LastUsedFrame > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var k in _stale) { var key = (EngineMesh)k; _meshes[key].Unload(); _meshes.Remove(key); }
+        _stale.Clear();
+        foreach (var kv in _instanced) if (_frame - kv.Value.LastUsedFrame > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var k in _stale) { var key = (InstancedRenderer)k; _instanced[key].Unload(); _instanced.Remove(key); }
+        _stale.Clear();
+        foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var k in _stale) { var key = (EngineTexture)k; Raylib.UnloadTexture(_textures[key].Texture); _textures.Remove(key); }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) m.Unload();
+        foreach (var m in _instanced.Values) m.Unload();
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
+        _meshes.Clear(); _instanced.Clear(); _textures.Clear();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hogshot.Desktop.Rendering;
+
+/// <summary>The lit-mesh program (opaque or cut-out variant) and its uniform locations.</summary>
+public sealed class LitShader : IDisposable
+{
+    private readonly int _viewPos, _sunToLight, _sunColor, _ambient, _fogParams, _fogMode, _fogColor;
+    private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff;
+    private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff)? _materialState;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _sunToLight = Raylib.GetShaderLocation(shader, "sunToLight");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        _fogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        _fogMode = Raylib.GetShaderLocation(shader, "fogMode");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
+        _doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
+        _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+    }
+
+    public Shader Shader { get; }
+
+    public static LitShader Load(bool cutout) =>
+        new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, cutout ? ShaderSources.CutoutFragment : ShaderSources.LitFragment));
+
+    /// <summary>Per camera: the eye and the scene's light and fog, all in OpenGL's (mirrored) frame.</summary>
+    public void SetEnvironment(in FrameEnvironment env, Vector3 eye)
+    {
+        Set(_viewPos, eye);
+        Set(_sunToLight, env.SunToLight);
+        Set(_sunColor, env.SunColor);
+        Set(_ambient, env.Ambient);
+        Set(_fogParams, env.FogParams);
+        Set(_fogColor, env.FogColor);
+        if (_fogMode >= 0) Raylib.SetShaderValue(Shader, _fogMode, env.FogMode, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Per material switch; repeated values are not sent again.</summary>
+    public void SetMaterial(bool unlit, bool vertexColors, bool doubleSided, float cutoff)
+    {
+        var state = (unlit, vertexColors, doubleSided, cutoff);
+        if (_materialState == state) return;
+        _materialState = state;
+        Set(_unlit, unlit ? 1f : 0f);
+        Set(_useVertexColor, vertexColors ? 1f : 0f);
+        Set(_doubleSided, doubleSided ? 1f : 0f);
+        Set(_alphaCutoff, cutoff);
+    }
+
+    public void ForgetMaterial() => _materialState = null;
+
+    private void Set(int location, float value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private void Set(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The scene's light and fog for one frame, converted for the shaders.</summary>
+public struct FrameEnvironment
+{
+    public Vector3 SunToLight;
+    public Vector3 SunColor;
+    public Vector3 Ambient;
+    public Vector3 FogParams;
+    public Vector3 FogColor;
+    public int FogMode;
+    public Vector3 SkyTop, SkyHorizon, SkyGround;
+    public float SunCos;
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Hogshot.Engine;
+using Hogshot.Engine.Rendering;
+using Raylib_cs;
+using static Hogshot.Desktop.Rendering.RaylibConvert;
+using EngineCamera = Hogshot.Engine.Rendering.Camera;
+
+namespace Hogshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's rendering model: every enabled camera in depth order with its viewport, clear mode, culling
+/// mask, per-layer cull distances and frustum; opaque meshes, the sky, transparent meshes, particles and lines.
+/// Must be called between BeginDrawing and EndDrawing; leaves raylib ready for 2D drawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly RenderContext _context;
+    private readonly SkyDome _sky;
+    private readonly DrawQueue _queue = new();
+    private readonly Billboards _billboards = new();
+    private readonly StaticBatches _static = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<ParticleEmitter> _visibleParticles = new();
+    private readonly List<LineRenderer> _visibleLines = new();
+
+    public SceneRenderer()
+    {
+        _context = new RenderContext();
+        _sky = new SkyDome();
+    }
+
+    public bool IsValid => _context.IsValid;
+    public RenderContext Context => _context;
+
+    /// <summary>Figures of the last frame, for the F3 overlay.</summary>
+    public int DrawCalls { get; private set; }
+    public int Vertices { get; private set; }
+    public int CameraCount { get; private set; }
+
+    public void Draw(World world, int width, int height)
+    {
+        _context.Cache.BeginFrame();
+        _static.Update(world);
+        _queue.ResetCounters();
+        _billboards.ResetCounters();
+        Cameras.InDrawOrder(world, _cameras);
+        CameraCount = _cameras.Count;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCalls = 0; Vertices = 0;
+            return;
+        }
+        var env = Environment(world);
+        foreach (var camera in _cameras) DrawCamera(world, camera, env, width, height);
+        DrawCalls = _queue.DrawCalls;
+        Vertices = _queue.Vertices;
+    }
+
+    private void DrawCamera(World world, EngineCamera camera, in FrameEnvironment env, int width, int height)
+    {
+        var rect = camera.PixelRect;
+        int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera, env);
+
+        Raylib.BeginMode3D(new Camera3D(MirrorZ(eye), MirrorZ(eye + Vector3.UnitZ), Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetMatrixProjection(Projection(camera.FieldOfView, (float)w / h, camera.Near, camera.Far));
+        Rlgl.SetMatrixModelView(ViewMatrix(eye, rotation));
+
+        var eyeGl = MirrorZ(eye);
+        _context.SetEnvironment(env, eyeGl);
+        Collect(world, camera, eye);
+
+        _context.SetBlending(false);
+        _queue.DrawOpaque(_context);
+        if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(_context, env, eyeGl);
+        _context.SetBlending(true);
+        _queue.DrawTransparent(_context);
+        DrawBillboards(camera, eye, rotation);
+
+        Raylib.EndMode3D();
+        _context.ResetState();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void Clear(EngineCamera camera, in FrameEnvironment env)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearMode.SolidColor:
+                var c = ToRaylib(camera.BackgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            default:
+                var hz = ToRaylib(new Hogshot.Engine.Rendering.Color(env.SkyHorizon.X, env.SkyHorizon.Y, env.SkyHorizon.Z));
+                Rlgl.ClearColor(hz.R, hz.G, hz.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+        }
+    }
+
+    /// <summary>Queues what this camera sees: mask, layer distance and frustum per renderer, then per chunk.</summary>
+    private void Collect(World world, EngineCamera camera, Vector3 eye)
+    {
+        _queue.Clear();
+        _visibleParticles.Clear();
+        _visibleLines.Clear();
+        var frustum = camera.Frustum;
+
+        var meshes = world.Tracked<MeshRenderer>();
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.IsVisible || _static.Contains(r)) continue;
+            r.GetWorldBounds(out var center, out var radius);
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            QueueChunks(_context.Cache.Get(r.Mesh!), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
+        }
+
+        // Static batches are in world space already; each chunk is culled on its own.
+        foreach (var b in _static.Batches)
+            QueueChunks(b.Gpu, Matrix4x4.Identity, b.Material, camera, b.Layer, frustum, eye, 0f, cullChunks: true);
+
+        var instanced = world.Tracked<InstancedRenderer>();
+        for (int i = 0; i < instanced.Count; i++)
+        {
+            var r = instanced[i];
+            if (!r.IsVisible) continue;
+            r.GetWorldBounds(out var center, out var radius);
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            QueueChunks(_context.Cache.Get(r), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, r.DrawDistance, cullChunks: false);
+        }
+
+        var emitters = world.Tracked<ParticleEmitter>();
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (!e.IsVisible) continue;
+            e.GetWorldBounds(out var center, out var radius);
+            if (camera.Sees(e.Layer, center, radius, frustum, eye)) _visibleParticles.Add(e);
+        }
+
+        var lines = world.Tracked<LineRenderer>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (!l.IsVisible) continue;
+            l.GetWorldBounds(out var center, out var radius);
+            if (camera.Sees(l.Layer, center, radius, frustum, eye)) _visibleLines.Add(l);
+        }
+    }
+
+    private void QueueChunks(GpuMesh gpu, in Matrix4x4 objectToWorld, Hogshot.Engine.Rendering.Material material,
+        EngineCamera camera, int layer, in Frustum frustum, Vector3 eye, float drawDistance, bool cullChunks)
+    {
+        var model = ModelMatrix(objectToWorld);
+        // A renderer of one chunk was culled as a whole already.
+        bool single = gpu.Chunks.Length == 1 && !cullChunks;
+        float scale = single ? 1f : MaxScale(objectToWorld);
+        foreach (var chunk in gpu.Chunks)
+        {
+            var center = Vector3.Transform(chunk.Center, objectToWorld);
+            float distance = Vector3.Distance(eye, center);
+            if (!single)
+            {
+                float radius = chunk.Radius * scale;
+                if (!camera.Sees(layer, center, radius, frustum, eye)) continue;
+                if (drawDistance > 0 && distance - radius > drawDistance) continue;
+            }
+            _queue.Add(chunk, model, material, distance);
+        }
+    }
+
+    private void DrawBillboards(EngineCamera camera, Vector3 eye, Quaternion rotation)
+    {
+        if (_visibleParticles.Count == 0 && _visibleLines.Count == 0) return;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Billboards.Begin(_context);
+        foreach (var e in _visibleParticles) _billboards.DrawParticles(_context, e, right, up);
+        foreach (var l in _visibleLines) _billboards.DrawLine(_context, l, eye);
+        Billboards.End(_context);
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+    /// <summary>The scene's light, fog and sky for the shaders, with directions mirrored into OpenGL's frame.</summary>
+    public static FrameEnvironment Environment(World world)
+    {
+        var settings = RenderSettings.For(world);
+        settings.ResolveSun(world, out var sunDirection, out var sunColor);
+        var env = new FrameEnvironment
+        {
+            SunToLight = MirrorZ(-sunDirection),
+            SunColor = Rgb(sunColor),
+            Ambient = Rgb(settings.AmbientColor),
+            FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity),
+            FogColor = Rgb(settings.FogColor),
+            FogMode = (int)settings.Fog,
+            SkyTop = Rgb(settings.SkyTopColor),
+            SkyHorizon = Rgb(settings.SkyHorizonColor),
+            SkyGround = Rgb(settings.SkyGroundColor),
+            SunCos = settings.SunDiscSize > 0 ? MathF.Cos(settings.SunDiscSize * 0.5f * MathF.PI / 180f) : 1f,
+        };
+        return env;
+    }
+
+    private static Vector3 Rgb(Hogshot.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _sky.Dispose();
+        _context.Dispose();
+    }
+}

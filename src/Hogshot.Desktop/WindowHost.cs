@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using Hogshot.Desktop.Platform;
+using Hogshot.Desktop.Rendering;
+using Hogshot.Desktop.Text;
+using Hogshot.Engine;
+using Raylib_cs;
+
+namespace Hogshot.Desktop;
+
+/// <summary>
+/// The windowed host loop: input, app pause, the game's frame, then drawing in order: cameras (3D), screen UI,
+/// the recorded GUI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
+/// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+    private const float MaxFrameSeconds = 0.25f;
+
+    private readonly GameSession _session;
+    private readonly DesktopOptions _options;
+    private readonly DesktopSettings _settings;
+    private readonly SceneRenderer _renderer;
+    private readonly FontSet _fonts;
+    private readonly GuiDrawer _gui = new();
+    private readonly ScreenUiDrawer _ui = new();
+    private readonly DebugOverlay _debug = new();
+    private readonly OverlayList _overlays = new();
+    private readonly RaylibInputSource? _input;
+    private readonly RaylibAudioOutput? _audio;
+    private readonly FrameStats _stats = new();
+    private bool _paused, _everFocused, _screenshotTaken;
+    private string? _pendingScreenshot;
+
+    private WindowHost(GameSession session, DesktopOptions options)
+    {
+        _session = session;
+        _options = options;
+        var world = session.World;
+        _settings = DesktopSettings.Load(options.DataDir, world.Log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Hogshot");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        if (options.Fullscreen || _settings.Fullscreen) ToggleFullscreen(save: false);
+        _renderer = new SceneRenderer();
+        if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
+        _renderer.Context.Cache.ReportProblem = world.Log.Error;
+        _fonts = new FontSet(FontSet.DefaultAssetsFolder);
+        if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
+        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input);
+        if (options.Touch) world.Input.MouseAsTouch = true;
+        _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
+        world.Audio.Output = _audio;
+        _overlays.Unattended = options.Autoplay != null;
+        DesktopOverlayWiring.Wire(world, _overlays);
+        world.Log.Write($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
+    }
+
+    public OverlayList Overlays => _overlays;
+
+    public static int Run(GameSession session, DesktopOptions options)
+    {
+        using var host = new WindowHost(session, options);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        host.Loop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        HeadlessRunner.Finish(session, options, host._stats);
+        var s = host._stats;
+        Console.WriteLine(FormattableString.Invariant(
+            $"Frame time over {s.Frames} frames: median {s.MedianMicros / 1000f:0.00} ms, p99 {s.P99Micros / 1000f:0.00} ms"));
+        Console.WriteLine("Frame parts: " + s.PartsSummary());
+        // Processor time of every thread (the software rasteriser's workers included): steadier than wall time on a busy machine.
+        if (s.Frames > 0) Console.WriteLine(FormattableString.Invariant($"Processor time: {cpu.TotalMilliseconds / s.Frames:0.00} ms a frame over all threads"));
+        return 0;
+    }
+
+    private void Loop()
+    {
+        var world = _session.World;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frameLimit = _options.Frames > 0 ? _options.Frames : int.MaxValue;
+        while (!Raylib.WindowShouldClose() && _stats.Frames < frameLimit)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
+            last = now;
+            if (_options.Autoplay is { } seconds && now >= seconds) break;
+            bool lastFrame = _stats.Frames + 1 >= frameLimit;
+
+            HostKeys();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            world.Screen.Width = width;
+            world.Screen.Height = height;
+            world.Screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+            var screen = new OverlayScreen(width, height, (float)now, dt);
+            bool consumed = _overlays.HandleInput(screen, world.Log);
+            bool blocked = _overlays.AnyBlocking;
+            if (_input != null)
+            {
+                _input.Suppressed = consumed;
+                _input.UpdateCursor(blocked);
+            }
+
+            long updateStart = Stopwatch.GetTimestamp();
+            if (blocked)
+            {
+                // A held frame still runs the work posted to the main loop (an ad's opened and closed callbacks),
+                // before the pause is reported, so the game hears of the ad first.
+                world.RunMainThreadWork();
+                UpdateAppPause(blocked);
+            }
+            else
+            {
+                UpdateAppPause(blocked);
+                _session.Tick(dt);
+            }
+            float updateMs = (float)Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+
+            long drawStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _ui.Draw(world, _fonts, _renderer.Context.Cache);
+            _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
+            _overlays.Draw(screen, world.Log);
+            _debug.Draw(_fonts, _stats, _renderer, (float)now);
+            Screenshot(now, lastFrame);
+            long swapStart = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            float swapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
+            float drawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds - swapMs;
+            _stats.AddParts(updateMs, drawMs, swapMs, _renderer.DrawCalls, _renderer.Vertices);
+
+            _stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Pace(frameStart);
+        }
+        // Closed early (window closed, autoplay time up): the promised screenshot is still taken.
+        if (_options.Screenshot != null && !_screenshotTaken)
+        {
+            Raylib.BeginDrawing();
+            _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _ui.Draw(world, _fonts, _renderer.Context.Cache);
+            _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
+            _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0), world.Log);
+            _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
+            Raylib.EndDrawing();
+        }
+        _stats.GameSeconds = world.Time.GameTime;
+    }
+
+    private void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(save: true);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Screenshots.NextInDataFolder(_options.DataDir);
+    }
+
+    private void ToggleFullscreen(bool save)
+    {
+        // Borderless full screen keeps the desktop's video mode: no mode switch, no black flash.
+        Raylib.ToggleBorderlessWindowed();
+        if (!save) return;
+        _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _settings.Save(_options.DataDir, _session.World.Log);
+    }
+
+    /// <summary>Focus loss, minimising or a blocking overlay pause the app; their end resumes it.</summary>
+    private void UpdateAppPause(bool blocked)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        // A virtual screen without a window manager may never give focus; only a loss after having it counts.
+        bool paused = (_everFocused && !focused) || Raylib.IsWindowMinimized() || blocked;
+        if (paused == _paused) return;
+        _paused = paused;
+        _session.World.SetAppPaused(paused);
+    }
+
+    private void Screenshot(double now, bool lastFrame)
+    {
+        var log = _session.World.Log;
+        if (_pendingScreenshot != null) { Screenshots.Capture(_pendingScreenshot, log); _pendingScreenshot = null; }
+        if (_options.Screenshot == null || _screenshotTaken) return;
+        bool due = _options.ScreenshotAt is { } at ? now >= at || lastFrame : lastFrame;
+        if (due) _screenshotTaken = Screenshots.Capture(_options.Screenshot, log);
+    }
+
+    private void Pace(long frameStart)
+    {
+        int rate = _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate : DefaultFrameRate;
+        double remaining = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (remaining > 0.0005) Raylib.WaitTime(remaining);
+    }
+
+    public void Dispose()
+    {
+        _session.World.Audio.Output = null;
+        _audio?.Dispose();
+        _fonts.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

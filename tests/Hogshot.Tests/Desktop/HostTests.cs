@@ -1,0 +1,152 @@
+using System.Text.Json;
+using Hogshot.Desktop;
+using Hogshot.Engine;
+
+namespace Hogshot.Tests.Desktop;
+
+/// <summary>The host without a window: sessions, headless runs, reports, logs and settings files.</summary>
+public sealed class HostTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hogshot-desktop-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private DesktopOptions Options(int scene = DebugScenes.RenderTestIndex, int frames = 30) => new()
+    {
+        Scene = scene, DataDir = _dir, Headless = true, Frames = frames, ProbeAddress = "127.0.0.1",
+        Report = Path.Combine(_dir, "report.json"),
+    };
+
+    [Fact]
+    public void Start_UnknownScene_GivesAClearProblemInsteadOfAnException()
+    {
+        var session = GameSession.Start(Options(scene: 57), null, out var problem);
+        Assert.Null(session);
+        Assert.Contains("--scene 57", problem);
+        Assert.Contains("99 RenderTest", problem);
+    }
+
+    [Fact]
+    public void HeadlessRun_WritesTheReport_WithTheRunFigures()
+    {
+        var options = Options(frames: 90);
+        using (var session = GameSession.Start(options, null, out _)!)
+            Assert.Equal(0, HeadlessRunner.Run(session, options));
+        using var doc = JsonDocument.Parse(File.ReadAllText(options.Report!));
+        var r = doc.RootElement;
+        Assert.Equal(90, r.GetProperty("frames").GetInt32());
+        Assert.Equal(1.5, r.GetProperty("gameSeconds").GetDouble(), 2);
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+        foreach (var name in new[] { "frameMicrosMedian", "frameMicrosP99", "allocatedBytesPerFrame", "peakWorkingSetMB",
+                     "shots", "kills", "wavesCompleted", "gameOvers", "continues", "interstitialsShown", "rewardedShown" })
+            Assert.True(r.TryGetProperty(name, out _), $"report lacks {name}");
+        Assert.True(r.GetProperty("peakWorkingSetMB").GetDouble() > 1);
+    }
+
+    [Fact]
+    public void HeadlessRuns_WithTheSameSeed_RepeatFrameForFrame()
+    {
+        string Trace()
+        {
+            var options = Options(frames: 0);
+            using var session = GameSession.Start(options, null, out _)!;
+            var w = new StringWriter();
+            for (int i = 0; i < 120; i++)
+            {
+                session.Tick(HeadlessRunner.FrameSeconds);
+                foreach (var o in session.World.Objects) w.Write(o.Transform.Position);
+                w.Write(session.World.Time.GameTime);
+            }
+            return w.ToString();
+        }
+        Assert.Equal(Trace(), Trace());
+    }
+
+    [Fact]
+    public void DataFolderProblem_UnusableFolder_IsOneClearLine()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "x");
+        var problem = Program.DataFolderProblem(Path.Combine(file, "sub"));
+        Assert.NotNull(problem);
+        Assert.Contains("cannot use the data folder", problem);
+        Assert.Null(Program.DataFolderProblem(Path.Combine(_dir, "fresh")));
+    }
+
+    [Theory]
+    [InlineData(0, null, HeadlessRunner.DefaultFrames)]
+    [InlineData(100, null, 100)]
+    [InlineData(0, 2f, 120)]
+    [InlineData(100, 5f, 100)]
+    [InlineData(500, 1f, 60)]
+    public void FrameBudget_TakesTheShorterOfFramesAndAutoplay(int frames, float? autoplay, int expected)
+    {
+        var o = new DesktopOptions { Frames = frames, Autoplay = autoplay };
+        Assert.Equal(expected, HeadlessRunner.FrameBudget(o, 1f / 60f));
+    }
+
+    [Fact]
+    public void LogSinks_WriteEveryLineToTheFile_ErrorsMarked_AndKeepThePreviousLog()
+    {
+        var world = new World();
+        world.Log.Write("before the sinks");
+        using (var sinks = new LogSinks(world.Log, _dir, console: null))
+        {
+            world.Log.Error("it broke");
+            world.Log.Write("multi\nline");
+        }
+        var text = File.ReadAllText(Path.Combine(_dir, LogSinks.FileName));
+        Assert.Contains("before the sinks", text);
+        Assert.Contains("] ERROR it broke", text);
+        Assert.Contains("multi line", text);
+        using (new LogSinks(new World().Log, _dir, null)) { }
+        Assert.Contains("it broke", File.ReadAllText(Path.Combine(_dir, LogSinks.FileName + ".old")));
+    }
+
+    [Theory]
+    [InlineData("{ \"fullscreen\": true }", true)]
+    [InlineData("{ \"fullscreen\": \"yes\" }", false)]
+    [InlineData("not json at all", false)]
+    [InlineData("[1, 2]", false)]
+    public void DesktopSettings_Load_BadFilesGiveDefaults(string content, bool expected)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, DesktopSettings.FileName), content);
+        Assert.Equal(expected, DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+    }
+
+    [Fact]
+    public void DesktopSettings_Save_ThenLoad_KeepsTheValue()
+    {
+        Directory.CreateDirectory(_dir);
+        new DesktopSettings { Fullscreen = true }.Save(_dir, new EngineLog());
+        Assert.True(DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(null, null, true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, null, false, true)]
+    public void DisplayCheck_WithoutADisplayOnLinux_SaysSoInOneLine(string? display, string? wayland, bool linux, bool ok)
+    {
+        string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
+        var problem = DisplayCheck.Problem(Env, linux);
+        Assert.Equal(ok, problem == null);
+        if (problem != null) Assert.DoesNotContain('\n', problem);
+    }
+
+    [Fact]
+    public void Percentile_UsesNearestRank()
+    {
+        var samples = new List<float>();
+        for (int i = 1; i <= 100; i++) samples.Add(i);
+        Assert.Equal(50f, FrameStats.Percentile(samples, 0.5));
+        Assert.Equal(99f, FrameStats.Percentile(samples, 0.99));
+        Assert.Equal(0f, FrameStats.Percentile(new List<float>(), 0.5));
+    }
+}
