@@ -1,0 +1,62 @@
+namespace Hogshot.Game.Autopilot;
+
+/// <summary>
+/// Plays the game by itself, for smoke runs, reports and benchmarks: a host calls <see cref="BeforeFrame"/> before
+/// every frame, the autopilot decides what to press from what it sees, and as the world's input source it hands
+/// those presses to the frame. In a level it hunts: aims at the nearest visible pig, leads it, steps the scope by
+/// distance, steadies its breath and fires.
+/// </summary>
+public sealed class GameAutopilot : IInputSource
+{
+    private readonly HuntingPilot _hunter = new();
+    private AutopilotInput _plan;
+    private bool _rightHeld;
+    private bool _leftHeld;
+
+    /// <summary>The autopilot becomes the world's input source at its first frame, not before: the host finishes its own wiring first.</summary>
+    public GameAutopilot(World world) => World = world;
+
+    public World World { get; }
+
+    /// <summary>What the hunter is doing, for logs and tests.</summary>
+    public string Activity => _hunter.Activity;
+
+    public void BeforeFrame(World world)
+    {
+        if (world.Input.Source != this) world.Input.Source = this;
+        _plan = default;
+        _hunter.Plan(world, ref _plan);
+    }
+
+    public void Poll(RawInput raw)
+    {
+        raw.ReleaseAll();
+        raw.MouseDelta = _plan.MouseDelta;
+        raw.Scroll = _plan.Scroll;
+        raw.SetKey(Key.LeftShift, _plan.HoldBreath);
+        raw.SetKey(Key.W, _plan.WalkForward);
+
+        // Presses are edges: a button asked for again right after it was pressed is let go for a frame first.
+        bool right = _plan.Zoom && !_rightHeld;
+        _rightHeld = right;
+        raw.SetMouseButton(MouseButton.Right, right);
+        bool left = _plan.Fire || (_plan.Click && !_leftHeld);
+        _leftHeld = left;
+        raw.SetMouseButton(MouseButton.Left, left);
+    }
+}
+
+/// <summary>The presses the autopilot wants in the next frame.</summary>
+internal struct AutopilotInput
+{
+    public Vector2 MouseDelta;
+    public float Scroll;
+    /// <summary>Hold the left button (the gun fires whenever it is ready).</summary>
+    public bool Fire;
+    /// <summary>A single left click (takes the cursor back).</summary>
+    public bool Click;
+    /// <summary>Press the right button once (in or out of the scope).</summary>
+    public bool Zoom;
+    public bool HoldBreath;
+    public bool WalkForward;
+}
