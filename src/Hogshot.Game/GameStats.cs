@@ -14,4 +14,7 @@ public static class GameStats
     public static int Declines;
     public static int InterstitialsShown;
     public static int RewardedShown;
+
+    /// <summary>The run's score as the game-over panel shows it.</summary>
+    public static int Score => Gameplay.LevelManager.Score;
 }

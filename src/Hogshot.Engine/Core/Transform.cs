@@ -208,8 +208,9 @@ public sealed class Transform
     /// <summary>Finds a descendant at any depth by name, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var c in _children)
+        for (int i = 0; i < _children.Count; i++)
         {
+            var c = _children[i];
             if (c.Name == name) return c;
             var d = c.FindDeep(name);
             if (d != null) return d;

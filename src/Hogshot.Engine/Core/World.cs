@@ -147,8 +147,10 @@ public sealed partial class World
         bool active = root.ComputeActiveInHierarchy() && !root.IsDestroyed;
         if (!root.SetActiveInHierarchyFlag(active)) return;
         if (!active) Sequences.StopAllOn(root);
-        foreach (var c in root.Components) RefreshActivation(c);
-        foreach (var child in root.Transform.Children) RefreshHierarchyActivation(child.SceneObject);
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++) RefreshActivation(components[i]);
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++) RefreshHierarchyActivation(t.GetChild(i).SceneObject);
     }
 
     /// <summary>Brings a component's created/enabled state in line with its flags, calling the hooks that apply.</summary>
@@ -214,7 +216,8 @@ public sealed partial class World
         // Children first, as their parents may still be read by their OnDestroy.
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(obj.Transform.GetChild(i).SceneObject);
         Sequences.StopAllOn(obj);
-        foreach (var c in obj.Components) DestroyComponentCore(c, deactivate: true);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) DestroyComponentCore(components[i], deactivate: true);
         obj.IsDestroyed = true;
         obj.SetActiveInHierarchyFlag(false);
     }

@@ -24,8 +24,11 @@ public static class WeaponTemplates
         {
             b.Damage = damage;
             b.ParticleHit = ContentTemplates.DustPuff;
-            b.ParticleSticky = true;
+            // Left in the world rather than parented to what was hit, so a kill's blood puff outlives the pig.
+            b.ParticleSticky = false;
         });
+        // After the bullet, so the tracer draws the stretch the bullet has just flown.
+        o.AddComponent<BulletTracer>();
         return o;
     });
 
