@@ -123,8 +123,10 @@ public sealed class WindowHost : IDisposable
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            _ui.Draw(world, _fonts, _renderer.Context.Cache);
+            // The immediate GUI (scope picture, crosshair, score) goes under the screen UI, so the HUD stays
+            // readable through the scope and the pause and game-over panels cover the crosshair.
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
+            _ui.Draw(world, _fonts, _renderer.Context.Cache);
             _overlays.Draw(screen, world.Log);
             _debug.Draw(_fonts, _stats, _renderer, (float)now);
             Screenshot(now, lastFrame);
@@ -142,8 +144,8 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.BeginDrawing();
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            _ui.Draw(world, _fonts, _renderer.Context.Cache);
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
+            _ui.Draw(world, _fonts, _renderer.Context.Cache);
             _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0), world.Log);
             _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
             Raylib.EndDrawing();

@@ -3,12 +3,15 @@ namespace Hogshot.Game.Autopilot;
 /// <summary>
 /// Plays the game by itself, for smoke runs, reports and benchmarks: a host calls <see cref="BeforeFrame"/> before
 /// every frame, the autopilot decides what to press from what it sees, and as the world's input source it hands
-/// those presses to the frame. In a level it hunts: aims at the nearest visible pig, leads it, steps the scope by
-/// distance, steadies its breath and fires.
+/// those presses to the frame. The flow (<see cref="FlowAutopilot"/>) takes it through the screens and decides when
+/// a run ends; in a level, the rest of the time, it hunts: aims at the nearest visible pig, leads it, steps the
+/// scope by distance, steadies its breath and fires.
 /// </summary>
 public sealed class GameAutopilot : IInputSource
 {
     private readonly HuntingPilot _hunter = new();
+    private readonly FlowAutopilot _flow = new();
+    private bool _flowHasFrame;
     private AutopilotInput _plan;
     private bool _rightHeld;
     private bool _leftHeld;
@@ -18,14 +21,15 @@ public sealed class GameAutopilot : IInputSource
 
     public World World { get; }
 
-    /// <summary>What the hunter is doing, for logs and tests.</summary>
-    public string Activity => _hunter.Activity;
+    /// <summary>What the autopilot is doing, for logs and tests.</summary>
+    public string Activity => _flowHasFrame ? _flow.Activity : _hunter.Activity;
 
     public void BeforeFrame(World world)
     {
         if (world.Input.Source != this) world.Input.Source = this;
         _plan = default;
-        _hunter.Plan(world, ref _plan);
+        _flowHasFrame = _flow.Plan(world, ref _plan);
+        if (!_flowHasFrame) _hunter.Plan(world, ref _plan);
     }
 
     public void Poll(RawInput raw)

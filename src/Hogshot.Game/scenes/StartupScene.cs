@@ -1,5 +1,4 @@
 using Hogshot.Game.Core;
-using Hogshot.Game.Ui;
 
 namespace Hogshot.Game.Scenes;
 
@@ -15,7 +14,7 @@ public static class StartupScene
     public static void Build(World world)
     {
         EnsureLongLivedObjects(world, musicInBackground: true);
-        world.CreateObject("LoadScene").AddComponent<LoadScene>();
+        StartupUi.Build(world);
     }
 
     /// <summary>

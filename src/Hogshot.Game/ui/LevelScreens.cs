@@ -1,0 +1,126 @@
+namespace Hogshot.Game.Ui;
+
+/// <summary>
+/// The level's screen layout, bound to one <see cref="UIEvents"/>: the scope and zoom bar, the damage overlay, the
+/// heads-up corner (pigs hunted, pause and hint buttons), the mission panel, and the pause, continue-offer and
+/// game-over panels. Dialogs sit above the bottom middle, where the big banner ad appears.
+/// </summary>
+public static class LevelScreens
+{
+    public const string CanvasName = "LevelCanvas";
+    public const int SortOrder = 10;
+    /// <summary>Where the mission panel waits, below the bottom edge, until a kill slides it in.</summary>
+    public const float MissionHiddenY = -140f;
+
+    public const string HudName = "Hud";
+
+    /// <summary>Builds the layout and fills in the controller's references; returns the mission and hunted labels and the HUD buttons' group.</summary>
+    public static (UiText Stats, UiText Hunted, SceneObject Hud) Build(World world, UIEvents events, Action? exitScope)
+    {
+        var ui = new UiFactory(world);
+        var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
+
+        // Drawn first, so everything else sits on top of the scope picture.
+        events.Scope = ui.Image("Scope", canvas, ui.Content.ScopePicture, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
+        var scopeRect = events.Scope.Rect;
+        scopeRect.AnchorMin = new Vector2(-1f, -0.4f);
+        scopeRect.AnchorMax = new Vector2(2f, 1.4f);
+        events.Scope.PreserveAspect = true;
+        events.Scope.SceneObject.SetActive(false);
+
+        events.Damage = ui.Image("Damage", canvas, UiArt.DamageOverlay, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
+        events.Damage.Rect.StretchFull();
+        events.Damage.SceneObject.SetActive(false);
+
+        var (hunted, hud) = Corner(ui, canvas, events);
+        var stats = MissionPanel(ui, canvas, events);
+        ZoomBar(ui, canvas, events, exitScope);
+        events.PausePanel = PausePanel(ui, canvas, events);
+        events.WatchRewardedPanel = ContinueOffer(ui, canvas, events);
+        events.GameOver = GameOverPanel(ui, canvas, events);
+        return (stats, hunted, hud);
+    }
+
+    private static (UiText Hunted, SceneObject Hud) Corner(UiFactory ui, Transform canvas, UIEvents events)
+    {
+        var box = ui.Panel("HuntedBox", canvas, UiFactory.TopLeft, new Vector2(16, -112), new Vector2(240, 78));
+        box.Color = new Color(1, 1, 1, 0.8f);
+        var hunted = ui.Label("PigsHitCount", box.Transform, "Total Pigs Hunt:\n0", 22, UiFactory.Centre, Vector2.Zero, new Vector2(220, 66),
+            TextAnchor.MiddleLeft, bold: true);
+        var group = ui.Full(HudName, canvas);
+        var hud = group.Transform;
+        ui.IconButton("PauseButton", hud, UiArt.PauseIcon, UiFactory.TopRight, new Vector2(-20, -108), 84, events.Pause);
+        ui.IconButton("HintButton", hud, UiArt.HintIcon, UiFactory.TopRight, new Vector2(-20, -200), 84, events.Hint);
+        var keys = ui.Group("KeysBox", hud, UiFactory.TopRight, new Vector2(-20, -290), new Vector2(200, 30));
+        keys.AddComponent<UiPanel>(p => { p.Color = new Color(0, 0, 0, 0.4f); p.RaycastTarget = false; });
+        ui.Label("Keys", keys.Transform, "Esc  pause     H  hint", 17, UiFactory.Centre, Vector2.Zero, new Vector2(190, 26));
+        return (hunted, group);
+    }
+
+    private static UiText MissionPanel(UiFactory ui, Transform canvas, UIEvents events)
+    {
+        var panel = ui.Panel("MissionStats", canvas, UiFactory.Bottom, new Vector2(0, MissionHiddenY), new Vector2(660, 124), UiFactory.Centre);
+        var t = panel.Transform;
+        ui.Label("MissionTitle", t, "MISSION", 18, UiFactory.Top, new Vector2(0, -12), new Vector2(600, 24), color: UiArt.Amber, bold: true);
+        var stats = ui.Label("StatsText", t, "", 24, UiFactory.Top, new Vector2(0, -38), new Vector2(620, 76), bold: true);
+        events.MissionStats = panel.Rect;
+        events.statsText = stats;
+        panel.SceneObject.SetActive(false);
+        return stats;
+    }
+
+    private static void ZoomBar(UiFactory ui, Transform canvas, UIEvents events, Action? exitScope)
+    {
+        events.Zoomer = ui.Bar("Zoomer", canvas, UiFactory.Bottom, new Vector2(-90, 40), new Vector2(420, 18));
+        ui.Label("ZoomLabel", events.Zoomer.SceneObject.Transform, "ZOOM", 18, UiFactory.Left, new Vector2(-66, 0), new Vector2(60, 24),
+            TextAnchor.MiddleRight, bold: true);
+        events.Zoomer.SceneObject.SetActive(false);
+        var button = ui.Button("ZoomerToggleButton", canvas, "EXIT SCOPE", UiFactory.Bottom, new Vector2(250, 40), new Vector2(180, 52),
+            exitScope ?? (() => { }), 20, pivot: UiFactory.Centre);
+        events.ZoomerToggleButton = button.SceneObject;
+        button.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject PausePanel(UiFactory ui, Transform canvas, UIEvents events)
+    {
+        var panel = ui.Full("PausePanel", canvas);
+        ui.Shade("Shade", panel.Transform, 0.5f);
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(460, 380)).Transform;
+        ui.Title("Heading", box, "PAUSED", 48, UiFactory.Top, new Vector2(0, -52), new Vector2(420, 64));
+        ui.Button("Resume", box, "RESUME", UiFactory.Centre, new Vector2(0, 30), new Vector2(300, 72), events.Resume, 30);
+        ui.Button("Restart", box, "RESTART", UiFactory.Centre, new Vector2(0, -56), new Vector2(300, 60), events.Restart, 24);
+        ui.Button("Home", box, "MAIN MENU", UiFactory.Centre, new Vector2(0, -132), new Vector2(300, 60), events.Home, 24);
+        panel.AddComponent<ShowBigBanner>();
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject ContinueOffer(UiFactory ui, Transform canvas, UIEvents events)
+    {
+        var panel = ui.Full("WatchRewardedPanel", canvas);
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(600, 380)).Transform;
+        ui.Title("Heading", box, "THE BOAR GOT YOU!", 44, UiFactory.Top, new Vector2(0, -36), new Vector2(560, 60), color: new Color(1f, 0.5f, 0.38f));
+        ui.Label("Offer", box, "Watch a short video to get back into the hunt.\nYour pigs, score and rank are kept.", 22, UiFactory.Top,
+            new Vector2(0, -110), new Vector2(540, 70));
+        ui.Button("Continue", box, "WATCH VIDEO & CONTINUE", UiFactory.Bottom, new Vector2(0, 134), new Vector2(420, 74), events.ResumeGame, 26,
+            pivot: UiFactory.Centre);
+        ui.Button("NoThanks", box, "NO THANKS", UiFactory.Bottom, new Vector2(0, 52), new Vector2(220, 52), events.NoThanks, 20,
+            pivot: UiFactory.Centre);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject GameOverPanel(UiFactory ui, Transform canvas, UIEvents events)
+    {
+        var panel = ui.Full("GameOver", canvas);
+        ui.Shade("Shade", panel.Transform, 0.55f);
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(560, 360)).Transform;
+        ui.Title("Heading", box, "GAME OVER", 56, UiFactory.Top, new Vector2(0, -56), new Vector2(520, 70), color: new Color(1f, 0.5f, 0.38f));
+        events.Score = ui.Label("Score", box, "Score : ", 34, UiFactory.Centre, new Vector2(0, 36), new Vector2(440, 50), bold: true);
+        events.Rank = ui.Label("Rank", box, "Rank : ", 34, UiFactory.Centre, new Vector2(0, -16), new Vector2(440, 50), color: UiArt.Amber, bold: true);
+        ui.Button("Restart", box, "HUNT AGAIN", UiFactory.Bottom, new Vector2(-120, 62), new Vector2(220, 70), events.Restart, 24, pivot: UiFactory.Centre);
+        ui.Button("Home", box, "MAIN MENU", UiFactory.Bottom, new Vector2(120, 62), new Vector2(220, 70), events.Home, 24, pivot: UiFactory.Centre);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,121 @@
+namespace Hogshot.Game.Ui;
+
+/// <summary>
+/// The menu's screen layout: the title screen, the settings panel, the weapon selection and the level's loading
+/// screen, all bound to one <see cref="MainMenu"/>. The bottom middle is left clear for the big banner ad.
+/// </summary>
+public static class MenuScreens
+{
+    public const string TitleName = "MainMenuPanel";
+    public const string SettingsName = "SettingPanel";
+    public const string SelectionName = "WeaponSelection";
+    public const string LevelLoadingName = "LevelLoading";
+
+    /// <summary>Builds the screens on a new canvas and fills in the menu's references to them.</summary>
+    public static WeaponShowcase Build(World world, MainMenu menu, MenuKeys keys)
+    {
+        var ui = new UiFactory(world);
+        var canvas = ui.Canvas("MenuCanvas", sortOrder: 10);
+        menu.MainMenuPanel = TitleScreen(ui, canvas.Transform, menu);
+        menu.SettingPanel = Settings(ui, canvas.Transform, menu);
+        var (selection, showcase) = Selection(ui, canvas.Transform, menu);
+        menu.WeaponSelection = selection;
+        var loading = LevelLoading(ui, canvas.Transform, menu);
+        keys.menu = menu;
+        keys.Play = ButtonIn(menu.MainMenuPanel, "Play");
+        keys.SettingsBack = ButtonIn(menu.SettingPanel, "Back");
+        keys.Next = ButtonIn(selection, "Next");
+        keys.Select = ButtonIn(selection, "Select");
+        keys.SelectionBack = ButtonIn(selection, "Back");
+        // The confirm button opens the loading screen before the menu starts the load.
+        keys.Select?.OnClick.Insert(0, () => loading.SetActive(true));
+        menu.SettingPanel.SetActive(false);
+        menu.WeaponSelection.SetActive(false);
+        loading.SetActive(false);
+        return showcase;
+    }
+
+    private static UiButton? ButtonIn(SceneObject panel, string name) =>
+        panel.Transform.FindDeep(name)?.SceneObject.GetComponent<UiButton>();
+
+    private static SceneObject TitleScreen(UiFactory ui, Transform canvas, MainMenu menu)
+    {
+        var panel = ui.Full(TitleName, canvas);
+        var t = panel.Transform;
+        ui.Title("Title", t, "HOGSHOT", 104, UiFactory.TopLeft, new Vector2(60, -100), new Vector2(640, 120), TextAnchor.MiddleLeft);
+        ui.Title("Subtitle", t, "HUNT WILD BOARS ACROSS THE HILLS", 24, UiFactory.TopLeft, new Vector2(66, -196), new Vector2(640, 40),
+            TextAnchor.MiddleLeft, UiArt.Amber);
+        var play = ui.Button("Play", t, "PLAY", UiFactory.BottomLeft, new Vector2(230, 430), new Vector2(340, 100), menu.Play, 44,
+            pivot: UiFactory.Centre);
+        menu.PlayButton = play.GetComponent<UiRect>();
+        ui.Button("Settings", t, "SETTINGS", UiFactory.BottomLeft, new Vector2(230, 320), new Vector2(340, 70), menu.Setting, 28,
+            pivot: UiFactory.Centre);
+        ui.Button("RateUs", t, "RATE US", UiFactory.BottomLeft, new Vector2(142, 232), new Vector2(164, 62), menu.RateUs, 22,
+            pivot: UiFactory.Centre);
+        ui.Button("MoreGames", t, "MORE GAMES", UiFactory.BottomLeft, new Vector2(318, 232), new Vector2(164, 62), menu.MoreGames, 20,
+            pivot: UiFactory.Centre);
+        ui.Label("Keys", t, "Enter  play", 18, UiFactory.BottomLeft, new Vector2(60, 150), new Vector2(400, 30),
+            TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.6f));
+        var target = ui.Image("Target", t, UiArt.TargetBoard, UiFactory.BottomRight, new Vector2(-150, 248), new Vector2(170, 170),
+            pivot: UiFactory.Centre);
+        target.PreserveAspect = true;
+        menu.Target = target.Rect;
+        return panel;
+    }
+
+    private static SceneObject Settings(UiFactory ui, Transform canvas, MainMenu menu)
+    {
+        var panel = ui.Full(SettingsName, canvas);
+        ui.Shade("Shade", panel.Transform, 0.35f);
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 80), new Vector2(520, 340)).Transform;
+        ui.Title("Heading", box, "SETTINGS", 44, UiFactory.Top, new Vector2(0, -50), new Vector2(480, 60));
+        ui.Label("SoundLabel", box, "Sound", 32, UiFactory.Centre, new Vector2(-80, 10), new Vector2(260, 50), TextAnchor.MiddleLeft, bold: true);
+        ui.Label("SoundHint", box, "Music and effects", 20, UiFactory.Centre, new Vector2(-80, -28), new Vector2(260, 30), TextAnchor.MiddleLeft,
+            new Color(1, 1, 1, 0.65f));
+        menu.SoundOn = UiArt.SoundOnIcon;
+        menu.SoundOff = UiArt.SoundOffIcon;
+        menu.SoundButton = ui.IconButton("SoundButton", box, UiArt.SoundOnIcon, UiFactory.Centre, new Vector2(150, -6), 100, menu.SoundToggle);
+        ui.Button("Back", box, "BACK", UiFactory.Bottom, new Vector2(0, 50), new Vector2(220, 64), menu.BackSetting, 26, pivot: UiFactory.Centre);
+        KeyHint(ui, box, "Esc  back");
+        panel.AddComponent<ShowBigBanner>();
+        return panel;
+    }
+
+    private static (SceneObject Panel, WeaponShowcase Showcase) Selection(UiFactory ui, Transform canvas, MainMenu menu)
+    {
+        var panel = ui.Full(SelectionName, canvas);
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Left, new Vector2(60, 60), new Vector2(420, 460)).Transform;
+        // Texts hang from the top of the box, buttons stand on its bottom.
+        ui.Title("Heading", box, "CHOOSE YOUR RIFLE", 32, UiFactory.Top, new Vector2(0, -36), new Vector2(400, 50));
+        var caption = ui.Label("RifleName", box, "", 28, UiFactory.Top, new Vector2(0, -96), new Vector2(380, 40), color: UiArt.Amber, bold: true);
+        var details = ui.Label("RifleDetails", box, "", 19, UiFactory.Top, new Vector2(0, -140), new Vector2(370, 64));
+        ui.Button("Next", box, "NEXT RIFLE  >", UiFactory.Bottom, new Vector2(0, 200), new Vector2(300, 60), menu.ChangeWeapon, 24, pivot: UiFactory.Centre);
+        ui.Button("Select", box, "HUNT WITH THIS", UiFactory.Bottom, new Vector2(0, 118), new Vector2(340, 76), menu.SelectWeapon, 30, pivot: UiFactory.Centre);
+        ui.Button("Back", box, "BACK", UiFactory.Bottom, new Vector2(0, 44), new Vector2(180, 52), menu.Home, 22, pivot: UiFactory.Centre);
+        KeyHint(ui, box, "Left/Right  rifle     Enter  hunt     Esc  back");
+        // On the menu's own object: the stage is arranged on the title screen too, while this panel is hidden.
+        var showcase = menu.SceneObject.AddComponent<WeaponShowcase>(s =>
+        {
+            s.Caption = caption;
+            s.Details = details;
+        });
+        return (panel, showcase);
+    }
+
+    /// <summary>The keys of a panel, in small print just under it.</summary>
+    private static void KeyHint(UiFactory ui, Transform box, string text) =>
+        ui.Label("Keys", box, text, 17, UiFactory.Bottom, new Vector2(0, -34), new Vector2(480, 26), color: new Color(1, 1, 1, 0.7f));
+
+    private static SceneObject LevelLoading(UiFactory ui, Transform canvas, MainMenu menu)
+    {
+        var panel = ui.Full(LevelLoadingName, canvas);
+        ui.Shade("Shade", panel.Transform, 0.9f);
+        var t = panel.Transform;
+        ui.Title("Heading", t, "HEADING OUT TO THE HILLS", 46, UiFactory.Centre, new Vector2(0, 170), new Vector2(1000, 70));
+        ui.Label("Tip", t, "Tip: a shot into the ground near a boar makes it charge. Aim for the head.", 22, UiFactory.Centre,
+            new Vector2(0, 110), new Vector2(1000, 40), color: new Color(1, 1, 1, 0.75f));
+        menu.Loader = ui.Bar("Loader", t, UiFactory.Centre, new Vector2(0, 40), new Vector2(640, 26), max: 100f);
+        panel.AddComponent<ShowBigBanner>();
+        return panel;
+    }
+}

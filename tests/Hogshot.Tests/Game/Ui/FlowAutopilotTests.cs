@@ -1,0 +1,30 @@
+using Hogshot.Game;
+using Hogshot.Game.Autopilot;
+using Hogshot.Game.Scenes;
+
+namespace Hogshot.Tests.Game.Ui;
+
+/// <summary>The autopilot's whole run through the screens, from the start-up scene.</summary>
+public sealed class FlowAutopilotTests
+{
+    [Fact]
+    public void Autopilot_FromStartUp_ContinuesOnceDeclinesOnceAndGoesHome()
+    {
+        using var w = new ScreensWorld(SceneNames.StartupIndex);
+        var pilot = new GameAutopilot(w.World);
+        int menuStarts = 0;
+        w.World.Scenes.SceneLoaded += s => { if (s.BuildIndex == SceneNames.MenuIndex) menuStarts++; };
+
+        bool done = w.RunUntil(() =>
+        {
+            pilot.BeforeFrame(w.World);
+            return GameStats.Continues >= 1 && GameStats.Declines >= 1 && menuStarts >= 2;
+        }, 300);
+
+        Assert.True(done, $"continues {GameStats.Continues}, declines {GameStats.Declines}, menu starts {menuStarts}, doing: {pilot.Activity}");
+        Assert.Equal(0, w.World.Log.ErrorCount);
+        Assert.True(GameStats.RewardedShown >= 1);
+        Assert.True(GameStats.InterstitialsShown >= 1);
+        Assert.Contains("WeaponSelected1", w.Analytics.Events); // the first menu visit picks the other rifle
+    }
+}
