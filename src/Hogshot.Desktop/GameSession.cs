@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
             Weapon = options.Weapon,
             Touch = options.Touch,
             Mute = options.Mute,
+            FramePaced = options.Headless,
         };
         var world = GameComposition.CreateWorld(gameOptions, w =>
         {

@@ -13,4 +13,6 @@ public sealed record GameOptions
     public int Weapon { get; init; }
     public bool Touch { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Outside services answer on the frame clock, not the wall clock (headless runs that must repeat).</summary>
+    public bool FramePaced { get; init; }
 }

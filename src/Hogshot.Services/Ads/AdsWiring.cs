@@ -42,6 +42,7 @@ public static class AdsWiring
         var sdk = new SimulatedAdsSdk(network);
         var mediation = new SimulatedMediationAgent(network, world.MainThread);
         probe ??= CreateProbe(world, options.ProbeAddress);
+        if (options.FramePaced) probe = new FramePacedEchoProbe(world, probe);
 
         world.Services.Set<IAdsSdk>(sdk);
         world.Services.Set<IMediationAgent>(mediation);
