@@ -8,6 +8,7 @@ public sealed class LitShader : IDisposable
 {
     private readonly int _viewPos, _sunToLight, _sunColor, _ambient, _fogParams, _fogMode, _fogColor;
     private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff;
+    private readonly int _pointCount, _pointPosition, _pointColor, _spotCount, _spotPosition, _spotDirection, _spotColor;
     private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff)? _materialState;
 
     private LitShader(Shader shader)
@@ -24,12 +25,20 @@ public sealed class LitShader : IDisposable
         _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
         _doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
         _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        _spotCount = Raylib.GetShaderLocation(shader, "spotCount");
+        _spotPosition = Raylib.GetShaderLocation(shader, "spotPosition");
+        _spotDirection = Raylib.GetShaderLocation(shader, "spotDirection");
+        _spotColor = Raylib.GetShaderLocation(shader, "spotColor");
     }
 
     public Shader Shader { get; }
 
-    public static LitShader Load(bool cutout) =>
-        new(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, cutout ? ShaderSources.CutoutFragment : ShaderSources.LitFragment));
+    public static LitShader Load(bool cutout, bool localLights) => new(Raylib.LoadShaderFromMemory(
+        localLights ? ShaderSources.LitVertexLocalLights : ShaderSources.LitVertex,
+        cutout ? ShaderSources.CutoutFragment : ShaderSources.LitFragment));
 
     /// <summary>Per camera: the eye and the scene's light and fog, all in OpenGL's (mirrored) frame.</summary>
     public void SetEnvironment(in FrameEnvironment env, Vector3 eye)
@@ -41,6 +50,24 @@ public sealed class LitShader : IDisposable
         Set(_fogParams, env.FogParams);
         Set(_fogColor, env.FogColor);
         if (_fogMode >= 0) Raylib.SetShaderValue(Shader, _fogMode, env.FogMode, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Per camera: its point and spot lights. Unused slots are not sent; the counts stop the shader short of them.</summary>
+    public void SetLocalLights(LightUniforms lights)
+    {
+        Set(_pointCount, lights.PointCount);
+        if (lights.PointCount > 0)
+        {
+            if (_pointPosition >= 0) Raylib.SetShaderValueV(Shader, _pointPosition, lights.PointPositions, ShaderUniformDataType.Vec4, lights.PointCount);
+            if (_pointColor >= 0) Raylib.SetShaderValueV(Shader, _pointColor, lights.PointColors, ShaderUniformDataType.Vec3, lights.PointCount);
+        }
+        Set(_spotCount, lights.SpotCount);
+        if (lights.SpotCount > 0)
+        {
+            Set(_spotPosition, lights.SpotPosition);
+            Set(_spotDirection, lights.SpotDirection);
+            Set(_spotColor, lights.SpotColor);
+        }
     }
 
     /// <summary>Per material switch; repeated values are not sent again.</summary>
@@ -62,6 +89,16 @@ public sealed class LitShader : IDisposable
         if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
     }
 
+    private void Set(int location, int value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    }
+
+    private void Set(int location, Vector4 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
+
     private void Set(int location, Vector3 value)
     {
         if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
@@ -81,4 +118,6 @@ public struct FrameEnvironment
     public int FogMode;
     public Vector3 SkyTop, SkyHorizon, SkyGround;
     public float SunCos;
+    /// <summary>Scale of the point and spot lights against the scene's own light (see <see cref="LightUniforms.Exposure"/>).</summary>
+    public float LocalExposure;
 }

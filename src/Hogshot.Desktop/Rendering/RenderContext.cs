@@ -17,8 +17,10 @@ public sealed unsafe class RenderContext : IDisposable
 
     public RenderContext()
     {
-        Opaque = LitShader.Load(cutout: false);
-        Cutout = LitShader.Load(cutout: true);
+        Opaque = LitShader.Load(cutout: false, localLights: false);
+        Cutout = LitShader.Load(cutout: true, localLights: false);
+        OpaqueLocal = LitShader.Load(cutout: false, localLights: true);
+        CutoutLocal = LitShader.Load(cutout: true, localLights: true);
         _material = Raylib.LoadMaterialDefault();
         var white = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         White = Raylib.LoadTextureFromImage(white);
@@ -31,6 +33,11 @@ public sealed unsafe class RenderContext : IDisposable
 
     public LitShader Opaque { get; }
     public LitShader Cutout { get; }
+    /// <summary>The same programs with point and spot lights, for passes that have any.</summary>
+    public LitShader OpaqueLocal { get; }
+    public LitShader CutoutLocal { get; }
+    /// <summary>Whether meshes are drawn with the local-light programs (set per camera pass).</summary>
+    public bool LocalLightsOn { get; private set; }
     public GpuCache Cache { get; } = new();
     public Texture2D White { get; }
     /// <summary>The sprite of particles whose material has no texture.</summary>
@@ -38,18 +45,29 @@ public sealed unsafe class RenderContext : IDisposable
 
     public Raylib_cs.Material CurrentMaterial => _material;
 
-    public bool IsValid => Raylib.IsShaderValid(Opaque.Shader) && Raylib.IsShaderValid(Cutout.Shader);
+    public bool IsValid => Raylib.IsShaderValid(Opaque.Shader) && Raylib.IsShaderValid(Cutout.Shader)
+        && Raylib.IsShaderValid(OpaqueLocal.Shader) && Raylib.IsShaderValid(CutoutLocal.Shader);
 
-    public void SetEnvironment(in FrameEnvironment env, Vector3 eye)
+    /// <summary>
+    /// Per camera pass: the eye, the scene's light and fog, and its point and spot lights. With no local lights the
+    /// cheaper programs draw and the others are left alone.
+    /// </summary>
+    public void SetEnvironment(in FrameEnvironment env, Vector3 eye, LightUniforms lights)
     {
         Opaque.SetEnvironment(env, eye);
         Cutout.SetEnvironment(env, eye);
+        LocalLightsOn = lights.PointCount + lights.SpotCount > 0;
+        if (!LocalLightsOn) return;
+        OpaqueLocal.SetEnvironment(env, eye);
+        CutoutLocal.SetEnvironment(env, eye);
+        OpaqueLocal.SetLocalLights(lights);
+        CutoutLocal.SetLocalLights(lights);
     }
 
     /// <summary>Makes the next DrawMesh calls look like <paramref name="m"/>.</summary>
     public void Apply(EngineMaterial m)
     {
-        var shader = m.AlphaCutoff > 0 ? Cutout : Opaque;
+        var shader = m.AlphaCutoff > 0 ? (LocalLightsOn ? CutoutLocal : Cutout) : (LocalLightsOn ? OpaqueLocal : Opaque);
         shader.SetMaterial(m.Unlit, m.VertexColors, m.DoubleSided, m.AlphaCutoff);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? Cache.Get(m.Texture) : White;
@@ -99,6 +117,8 @@ public sealed unsafe class RenderContext : IDisposable
         SetCulling(true);
         Opaque.ForgetMaterial();
         Cutout.ForgetMaterial();
+        OpaqueLocal.ForgetMaterial();
+        CutoutLocal.ForgetMaterial();
     }
 
     public void Dispose()
@@ -106,6 +126,8 @@ public sealed unsafe class RenderContext : IDisposable
         Cache.Dispose();
         Opaque.Dispose();
         Cutout.Dispose();
+        OpaqueLocal.Dispose();
+        CutoutLocal.Dispose();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(SoftDot);
         // The material's shader is one of ours; give it raylib's default before unloading so it is not freed twice.

@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<ParticleEmitter> _visibleParticles = new();
     private readonly List<LineRenderer> _visibleLines = new();
+    private readonly LocalLights _lights = new();
+    private readonly LightUniforms _lightUniforms = new();
 
     public SceneRenderer()
     {
@@ -75,8 +77,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMatrix(eye, rotation));
 
         var eyeGl = MirrorZ(eye);
-        _context.SetEnvironment(env, eyeGl);
-        Collect(world, camera, eye);
+        var frustum = camera.Frustum;
+        _lights.Pick(world, eye, frustum);
+        _lightUniforms.Fill(_lights, env.LocalExposure);
+        _context.SetEnvironment(env, eyeGl, _lightUniforms);
+        Collect(world, camera, eye, frustum);
 
         _context.SetBlending(false);
         _queue.DrawOpaque(_context);
@@ -114,12 +119,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Queues what this camera sees: mask, layer distance and frustum per renderer, then per chunk.</summary>
-    private void Collect(World world, EngineCamera camera, Vector3 eye)
+    private void Collect(World world, EngineCamera camera, Vector3 eye, in Frustum frustum)
     {
         _queue.Clear();
         _visibleParticles.Clear();
         _visibleLines.Clear();
-        var frustum = camera.Frustum;
 
         var meshes = world.Tracked<MeshRenderer>();
         for (int i = 0; i < meshes.Count; i++)
@@ -205,11 +209,14 @@ public sealed class SceneRenderer : IDisposable
     {
         var settings = RenderSettings.For(world);
         settings.ResolveSun(world, out var sunDirection, out var sunColor);
+        var ambient = Rgb(settings.AmbientColor);
+        var sun = Rgb(sunColor);
         var env = new FrameEnvironment
         {
             SunToLight = MirrorZ(-sunDirection),
-            SunColor = Rgb(sunColor),
-            Ambient = Rgb(settings.AmbientColor),
+            SunColor = sun,
+            Ambient = ambient,
+            LocalExposure = LightUniforms.Exposure(ambient, sun),
             FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity),
             FogColor = Rgb(settings.FogColor),
             FogMode = (int)settings.Fog,

@@ -2,12 +2,20 @@ namespace Hogshot.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources. Lighting is worked out per vertex: the software rasteriser of CI machines pays for every pixel,
-/// and the scenery's vertices are dense enough for a soft sun and ambient light to look right.
+/// and the scenery's vertices are dense enough for a soft sun, ambient light and the few short-lived local lights
+/// (muzzle flash, spotlight) to look right.
 /// </summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+
+    /// <summary>
+    /// The same with point and spot lights: a separate program, used only by camera passes that have such lights, so
+    /// the usual frame pays nothing for them.
+    /// </summary>
+    public const string LitVertexLocalLights = "#version 330\n#define LOCAL_LIGHTS\n" + LitVertexBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -24,17 +32,68 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float useVertexColor;
         uniform float doubleSided;
+        #ifdef LOCAL_LIGHTS
+        uniform int pointCount;
+        uniform vec4 pointPosition[4];   // xyz, w: 1 / range²
+        uniform vec3 pointColor[4];
+        uniform int spotCount;
+        uniform vec4 spotPosition;       // xyz, w: 1 / range²
+        uniform vec4 spotDirection;      // direction travelled, w: cosine of the outer half angle
+        uniform vec4 spotColor;          // a: 1 / (cosine inner - cosine outer)
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
+        float facing(vec3 n, vec3 toLight)
+        {
+            float ndl = dot(n, toLight);
+            return doubleSided > 0.5 ? abs(ndl) * 0.85 + 0.15 : max(ndl, 0.0);
+        }
+        #ifdef LOCAL_LIGHTS
+        // Local light wraps part way round a surface: a flash is a glowing volume, not a point, and lights the
+        // gun's sides, which face across the muzzle rather than towards it.
+        float wrapped(vec3 n, vec3 toLight)
+        {
+            float ndl = dot(n, toLight);
+            return doubleSided > 0.5 ? abs(ndl) * 0.85 + 0.15 : clamp((ndl + 0.5) * (1.0 / 1.5), 0.0, 1.0);
+        }
+        // Smooth falloff that reaches 0 exactly at the range.
+        float reach(vec3 offset, float inverseRange2)
+        {
+            float k = clamp(1.0 - dot(offset, offset) * inverseRange2, 0.0, 1.0);
+            return k * k;
+        }
+        // Called with constant indices only; the compiler inlines it, so the array reads stay direct.
+        vec3 pointLight(int i, vec3 p, vec3 n)
+        {
+            vec3 t = pointPosition[i].xyz - p;
+            return pointColor[i] * (reach(t, pointPosition[i].w) * wrapped(n, t * inversesqrt(max(dot(t, t), 1e-6))));
+        }
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            float ndl = dot(n, sunToLight);
-            ndl = doubleSided > 0.5 ? abs(ndl) * 0.85 + 0.15 : max(ndl, 0.0);
             // Sky-lit ambient: surfaces facing up get the full ambient, facing down a little less.
-            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * ndl;
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * facing(n, sunToLight);
+            #ifdef LOCAL_LIGHTS
+            vec3 local = vec3(0.0);
+            // Unrolled with constant indices: the software rasteriser gathers a uniform array indexed by a loop
+            // variable lane by lane, at several times the cost.
+            if (pointCount > 0) local += pointLight(0, world.xyz, n);
+            if (pointCount > 1) local += pointLight(1, world.xyz, n);
+            if (pointCount > 2) local += pointLight(2, world.xyz, n);
+            if (pointCount > 3) local += pointLight(3, world.xyz, n);
+            if (spotCount > 0)
+            {
+                vec3 t = spotPosition.xyz - world.xyz;
+                vec3 l = t * inversesqrt(max(dot(t, t), 1e-6));
+                float cone = clamp((dot(-l, spotDirection.xyz) - spotDirection.w) * spotColor.a, 0.0, 1.0);
+                local += spotColor.rgb * (reach(t, spotPosition.w) * cone * cone * (3.0 - 2.0 * cone) * wrapped(n, l));
+            }
+            // A shoulder: a surface right at the flash brightens strongly but never burns to white.
+            light += local / (1.0 + 0.5 * local);
+            #endif
             light = mix(light, vec3(1.0), unlit);
             vec4 vc = mix(vec4(1.0), vertexColor, useVertexColor);
             fragColor = vec4(light, 1.0) * vc;
