@@ -58,20 +58,8 @@ public sealed class GuiDrawer
                 break;
         }
         if (string.IsNullOrEmpty(c.Text)) return;
-        var state = new TextState(fonts, c.FontSize, c.Bold, ToRaylib(c.TextColor * c.Tint));
-        TextLayout.Layout(fonts, c.Text.AsSpan(), Inset(c), c.FontSize, c.Bold, c.WordWrap, c.Alignment, ref state, DrawLine);
+        fonts.DrawBlock(c.Text.AsSpan(), Inset(c), c.FontSize, c.Bold, c.WordWrap, c.Alignment, ToRaylib(c.TextColor * c.Tint));
     }
-
-    private struct TextState(FontSet fonts, int size, bool bold, Raylib_cs.Color color)
-    {
-        public readonly FontSet Fonts = fonts;
-        public readonly int Size = size;
-        public readonly bool Bold = bold;
-        public readonly Raylib_cs.Color Color = color;
-    }
-
-    private static readonly TextLayout.LineAction<TextState> DrawLine =
-        static (ref TextState s, ReadOnlySpan<char> line, Vector2 at) => s.Fonts.Draw(line, at, s.Size, s.Bold, s.Color);
 
     /// <summary>Boxes and buttons keep their text off the edges.</summary>
     private static Rect Inset(in GuiCommand c) =>

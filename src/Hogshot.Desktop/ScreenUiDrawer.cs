@@ -45,20 +45,8 @@ public sealed class ScreenUiDrawer
         var layoutSize = t.Rect.GetSize(screen);
         float scale = layoutSize.Y > 0 ? rect.Height / layoutSize.Y : 1f;
         int size = Math.Max(1, (int)MathF.Round(t.FontSize * scale));
-        var state = new TextState(fonts, size, t.Bold, ToRaylib(t.EffectiveColor));
-        TextLayout.Layout(fonts, t.Text.AsSpan(), rect, size, t.Bold, t.Wrap, t.Alignment, ref state, DrawLine);
+        fonts.DrawBlock(t.Text.AsSpan(), rect, size, t.Bold, t.Wrap, t.Alignment, ToRaylib(t.EffectiveColor));
     }
-
-    private readonly struct TextState(FontSet fonts, int size, bool bold, Raylib_cs.Color color)
-    {
-        public readonly FontSet Fonts = fonts;
-        public readonly int Size = size;
-        public readonly bool Bold = bold;
-        public readonly Raylib_cs.Color Color = color;
-    }
-
-    private static readonly TextLayout.LineAction<TextState> DrawLine =
-        static (ref TextState s, ReadOnlySpan<char> line, Vector2 at) => s.Fonts.Draw(line, at, s.Size, s.Bold, s.Color);
 
     private static void DrawImage(UiImage image, Rect rect, GpuCache cache)
     {

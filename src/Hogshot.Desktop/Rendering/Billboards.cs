@@ -41,13 +41,7 @@ public sealed class Billboards
 
     public void DrawParticles(RenderContext context, ParticleEmitter emitter, Vector3 right, Vector3 up)
     {
-        var material = emitter.Material;
-        var texture = material?.Texture != null ? context.Cache.Get(material.Texture) : context.SoftDot;
-        var tint = material?.Color ?? Hogshot.Engine.Rendering.Color.White;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(material is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        var tint = BeginQuads(context, emitter.Material, context.SoftDot);
         var particles = emitter.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -57,20 +51,13 @@ public sealed class Billboards
             var center = emitter.WorldPosition(p);
             Quad(MirrorZ(center), MirrorZ(right) * half, MirrorZ(up) * half, c, c);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndQuads();
         Quads += particles.Length;
     }
 
     public void DrawLine(RenderContext context, LineRenderer line, Vector3 eye)
     {
-        var material = line.Material;
-        var texture = material?.Texture != null ? context.Cache.Get(material.Texture) : context.White;
-        var tint = material?.Color ?? Hogshot.Engine.Rendering.Color.White;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(material is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        var tint = BeginQuads(context, line.Material, context.White);
         int n = line.PositionCount;
         for (int i = 0; i + 1 < n; i++)
         {
@@ -93,6 +80,22 @@ public sealed class Billboards
             Rlgl.TexCoord2f(1, 0); Vertex(MirrorZ(b - side * wb));
             Quads++;
         }
+        EndQuads();
+    }
+
+    /// <summary>Flushes what is batched and starts quads with the material's blend and texture; gives its tint.</summary>
+    private static Hogshot.Engine.Rendering.Color BeginQuads(RenderContext context, Hogshot.Engine.Rendering.Material? material, Texture2D fallback)
+    {
+        var texture = material?.Texture != null ? context.Cache.Get(material.Texture) : fallback;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(material is { Additive: true } ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        return material?.Color ?? Hogshot.Engine.Rendering.Color.White;
+    }
+
+    private static void EndQuads()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -25,7 +25,6 @@ public sealed class GpuCache : IDisposable
 
     /// <summary>Told once about a mesh that cannot be drawn (indices outside its vertices); it is then skipped.</summary>
     public Action<string>? ReportProblem { get; set; }
-    public int UploadedTextures => _textures.Count;
 
     public void BeginFrame()
     {

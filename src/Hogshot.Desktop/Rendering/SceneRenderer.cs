@@ -149,22 +149,19 @@ public sealed class SceneRenderer : IDisposable
             QueueChunks(_context.Cache.Get(r), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, r.DrawDistance, cullChunks: false);
         }
 
-        var emitters = world.Tracked<ParticleEmitter>();
-        for (int i = 0; i < emitters.Count; i++)
-        {
-            var e = emitters[i];
-            if (!e.IsVisible) continue;
-            e.GetWorldBounds(out var center, out var radius);
-            if (camera.Sees(e.Layer, center, radius, frustum, eye)) _visibleParticles.Add(e);
-        }
+        CollectVisible(world.Tracked<ParticleEmitter>(), _visibleParticles, camera, eye, frustum);
+        CollectVisible(world.Tracked<LineRenderer>(), _visibleLines, camera, eye, frustum);
+    }
 
-        var lines = world.Tracked<LineRenderer>();
-        for (int i = 0; i < lines.Count; i++)
+    private static void CollectVisible<T>(IReadOnlyList<T> all, List<T> visible, EngineCamera camera, Vector3 eye, in Frustum frustum)
+        where T : Renderer
+    {
+        for (int i = 0; i < all.Count; i++)
         {
-            var l = lines[i];
-            if (!l.IsVisible) continue;
-            l.GetWorldBounds(out var center, out var radius);
-            if (camera.Sees(l.Layer, center, radius, frustum, eye)) _visibleLines.Add(l);
+            var r = all[i];
+            if (!r.IsVisible) continue;
+            r.GetWorldBounds(out var center, out var radius);
+            if (camera.Sees(r.Layer, center, radius, frustum, eye)) visible.Add(r);
         }
     }
 

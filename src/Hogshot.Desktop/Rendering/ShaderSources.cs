@@ -107,38 +107,31 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(mix(fogColor, c.rgb, fragFog), c.a);
-        }
-        """;
+    public const string LitFragment = "#version 330\n" + LitFragmentBody;
 
     /// <summary>The same with alpha cut-out; a separate program so that opaque draws keep early depth rejection.</summary>
-    public const string CutoutFragment = """
-        #version 330
+    public const string CutoutFragment = "#version 330\n#define CUTOUT\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
+        #ifdef CUTOUT
         uniform float alphaCutoff;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef CUTOUT
             if (c.a < alphaCutoff) discard;
             finalColor = vec4(mix(fogColor, c.rgb, fragFog), 1.0);
+        #else
+            finalColor = vec4(mix(fogColor, c.rgb, fragFog), c.a);
+        #endif
         }
         """;
 

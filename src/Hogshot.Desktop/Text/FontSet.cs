@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hogshot.Engine.Ui;
 using Raylib_cs;
 
 namespace Hogshot.Desktop.Text;
@@ -73,6 +74,24 @@ public sealed class FontSet : ITextMeasure, IDisposable
             x += Advance(font, ch) * scale;
         }
     }
+
+    /// <summary>Lays text out in <paramref name="rect"/> (breaks, wrap, anchor) and draws it; allocation-free.</summary>
+    public void DrawBlock(ReadOnlySpan<char> text, Rect rect, int size, bool bold, bool wrap, TextAnchor anchor, Raylib_cs.Color tint)
+    {
+        var state = new LineState(this, size, bold, tint);
+        TextLayout.Layout(this, text, rect, size, bold, wrap, anchor, ref state, DrawLine);
+    }
+
+    private readonly struct LineState(FontSet fonts, int size, bool bold, Raylib_cs.Color color)
+    {
+        public readonly FontSet Fonts = fonts;
+        public readonly int Size = size;
+        public readonly bool Bold = bold;
+        public readonly Raylib_cs.Color Color = color;
+    }
+
+    private static readonly TextLayout.LineAction<LineState> DrawLine =
+        static (ref LineState s, ReadOnlySpan<char> line, Vector2 at) => s.Fonts.Draw(line, at, s.Size, s.Bold, s.Color);
 
     private static int Map(char ch) => ch is >= (char)32 and <= (char)126 or >= (char)160 and <= (char)255 ? ch : '?';
 

@@ -94,19 +94,7 @@ internal sealed class HuntingPilot
     {
         ForgetGonePigs();
         if (current != null && IsHuntable(current) && Visible(world, eye, current, out _)) return current;
-        _candidates.Clear();
-        world.FindAllWithTag(Scenes.PigTemplate.Tag, _candidates);
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var pig in _candidates)
-        {
-            if (pig.Transform.Parent != null || !IsHuntable(pig)) continue;
-            float d = Vector3.Distance(eye, pig.Transform.Position);
-            if (d >= bestDistance || !Visible(world, eye, pig, out _)) continue;
-            best = pig;
-            bestDistance = d;
-        }
-        return best;
+        return NearestLivingPig(world, eye, inSight: true);
     }
 
     private static bool IsHuntable(SceneObject pig) =>
@@ -220,7 +208,8 @@ internal sealed class HuntingPilot
         Activity = "searching";
     }
 
-    private SceneObject? NearestLivingPig(World world, Vector3 eye)
+    /// <summary>The nearest living pig, or with <paramref name="inSight"/> the nearest one the eye can see.</summary>
+    private SceneObject? NearestLivingPig(World world, Vector3 eye, bool inSight = false)
     {
         _candidates.Clear();
         world.FindAllWithTag(Scenes.PigTemplate.Tag, _candidates);
@@ -230,7 +219,10 @@ internal sealed class HuntingPilot
         {
             if (pig.Transform.Parent != null || !IsHuntable(pig)) continue;
             float d = Vector3.DistanceSquared(eye, pig.Transform.Position);
-            if (d < bestDistance) { best = pig; bestDistance = d; }
+            // Sight is the costly test (ray casts), so only a pig nearer than the best so far pays for it.
+            if (d >= bestDistance || (inSight && !Visible(world, eye, pig, out _))) continue;
+            best = pig;
+            bestDistance = d;
         }
         return best;
     }

@@ -15,6 +15,4 @@ public static class ScreenCursor
         input.CursorLocked = false;
         input.CursorVisible = true;
     }
-
-    public static bool IsFree(World world) => !world.Input.CursorLocked;
 }

@@ -5,20 +5,12 @@ public sealed class AP_FastHit : AS_ActionPreset
 {
     public float ZoomMulti = 1;
 
-    public override void Shoot(SceneObject bullet)
-    {
-        var cam = ActionCam;
-        if (cam == null) return;
-        cam.FOVTarget = 20;
-        cam.SetPosition(bullet.Position, false);
-        LookAlongShot(bullet.Transform);
-    }
+    public override void Shoot(SceneObject bullet) => CutToMuzzle(bullet);
 
     public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
     {
-        var cam = ActionCam;
-        if (cam == null) return;
-        if (!cam.InAction) cam.Slowmotion(0.5f, 0.3f);
+        if (ActionCam == null) return;
+        EaseIntoShot();
         base.FirstDetected(bullet, target, point);
     }
 

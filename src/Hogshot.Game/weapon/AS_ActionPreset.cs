@@ -53,6 +53,21 @@ public class AS_ActionPreset : Component
         ActionCam.lookAtPosition = bullet.Position + (bullet.Forward + bullet.Right * SideLook) * ActionCam.Length;
     }
 
+    /// <summary>The cut presets' launch: zoomed in at the muzzle, looking along the shot.</summary>
+    protected void CutToMuzzle(SceneObject bullet)
+    {
+        if (ActionCam == null) return;
+        ActionCam.FOVTarget = 20;
+        ActionCam.SetPosition(bullet.Position, false);
+        LookAlongShot(bullet.Transform);
+    }
+
+    /// <summary>The cut presets' launch detection: a gentle slow motion, unless a shot is already being shown.</summary>
+    protected void EaseIntoShot()
+    {
+        if (ActionCam is { InAction: false } cam) cam.Slowmotion(0.5f, 0.3f);
+    }
+
     /// <summary>How far off the line of fire the framing presets look, as a slope.</summary>
     public const float SideLook = 0.35f;
 

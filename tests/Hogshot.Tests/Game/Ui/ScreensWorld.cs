@@ -6,6 +6,7 @@ using Hogshot.Game.Platform;
 using Hogshot.Game.Ui;
 using Hogshot.Services;
 using Hogshot.Services.Ads;
+using Hogshot.Tests.Game.Gameplay;
 
 namespace Hogshot.Tests.Game.Ui;
 
@@ -37,7 +38,7 @@ internal sealed class ScreensWorld : IDisposable
     public World World { get; }
     public ManualScheduler Scheduler { get; } = new() { RunOnCallerThread = true };
     public SimulatedAds Ads { get; private set; } = null!;
-    public EventNames Analytics { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
     public RecordingWebOpener Web { get; } = new();
 
     public UIEvents Ui => World.FindComponent<UIEvents>()!;
@@ -78,22 +79,4 @@ internal sealed class ScreensWorld : IDisposable
         public int Time => 20;
         public IEchoPing Send(string address) => this;
     }
-}
-
-/// <summary>An analytics service that is ready at once and keeps the event names it was given.</summary>
-internal sealed class EventNames : IFirstAnalyticsService
-{
-    public List<string> Events { get; } = new();
-
-    public AnalyticsPredefinedNames Names { get; } = new("login", "share", "post_score", "join_group", "level_up",
-        "score", "group_id", "level", "character", "sign_up_method");
-
-    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(AnalyticsDependencyStatus.Available);
-    public void SetAnalyticsCollectionEnabled(bool enabled) { }
-    public void SetUserProperty(string name, string value) { }
-    public void LogEvent(string name) => Events.Add(name);
-    public void LogEvent(string name, string parameterName, string parameterValue) => Events.Add(name);
-    public void LogEvent(string name, string parameterName, long parameterValue) => Events.Add(name);
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) => Events.Add(name);
-    public void ResetAnalyticsData() { }
 }
