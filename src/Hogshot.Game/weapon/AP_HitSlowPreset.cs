@@ -10,21 +10,14 @@ public class AP_HitSlowPreset : AS_ActionPreset
 
     /// <summary>The clock rate at the hit.</summary>
     protected virtual float HitRate => 0.03f;
+    protected virtual float HitSeconds => 2f;
 
-    public override void Shoot(SceneObject bullet)
-    {
-        var cam = ActionCam;
-        if (cam == null) return;
-        cam.FOVTarget = 20;
-        cam.SetPosition(bullet.Position, false);
-        LookAlongShot(bullet.Transform);
-    }
+    public override void Shoot(SceneObject bullet) => CutToMuzzle(bullet);
 
     public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
     {
-        var cam = ActionCam;
-        if (cam == null) return;
-        if (!cam.InAction) cam.Slowmotion(0.5f, 0.3f);
+        if (ActionCam == null) return;
+        EaseIntoShot();
         base.FirstDetected(bullet, target, point);
     }
 
@@ -47,7 +40,7 @@ public class AP_HitSlowPreset : AS_ActionPreset
         if (cam == null) return;
         if (!cam.Detected) cam.SetPositionDistance(point, false);
         cam.TakeOver(3);
-        cam.SlowmotionNow(HitRate, 2);
+        cam.SlowmotionNow(HitRate, HitSeconds);
         cam.ObjectFollowing = null;
         cam.ObjectLookAt = null;
         cam.Follow = false;

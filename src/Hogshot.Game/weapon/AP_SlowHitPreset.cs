@@ -4,4 +4,5 @@ namespace Hogshot.Game.Weapon;
 public sealed class AP_SlowHitPreset : AP_HitSlowPreset
 {
     protected override float HitRate => 0.01f;
+    protected override float HitSeconds => 3f;
 }

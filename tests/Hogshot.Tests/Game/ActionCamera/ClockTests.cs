@@ -1,3 +1,6 @@
+using System.Numerics;
+using Hogshot.Game.Weapon;
+
 namespace Hogshot.Tests.Game.ActionCamera;
 
 /// <summary>How the camera eases the game clock and the physics step, and when it keeps its hands off.</summary>
@@ -102,5 +105,26 @@ public class ClockTests
         stage.Tick();
 
         Assert.Equal(Step, stage.World.Time.FixedStep, 7);
+    }
+}
+
+/// <summary>The two framing presets differ only in how slow, and for how long, the hit itself is played.</summary>
+public class HitSlowPresetTests
+{
+    [Theory]
+    [InlineData(false, 0.03f, 2f)]
+    [InlineData(true, 0.01f, 3f)]
+    public void TargetHited_PlaysTheHitAtItsRateForItsRealSeconds(bool slowHit, float rate, float seconds)
+    {
+        var stage = new CameraStage();
+        stage.Tick();
+        AS_ActionPreset preset = slowHit ? stage.Preset<AP_SlowHitPreset>() : stage.Preset<AP_HitSlowPreset>();
+        var point = new Vector3(0, 1, 30);
+        preset.TargetHited(stage.StandInBullet(new Vector3(0, 1.5f, 25)), stage.Target(point), point);
+
+        Assert.Equal(rate, stage.Clock, 5);
+        stage.Run(seconds - 0.1f);
+        Assert.Equal(rate, stage.Clock, 5);
+        Assert.True(stage.RunUntil(() => stage.Clock == 1f, 1.5f));
     }
 }
