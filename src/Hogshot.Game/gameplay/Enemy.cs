@@ -52,7 +52,7 @@ public sealed class Enemy : Component
         float dt = Time.DeltaTime;
         var position = Transform.Position;
 
-        // 1. Destination. The wander clock counts frames.
+        // Destination: the player while attacking, otherwise a new random spot when the wander clock (in frames) runs out.
         if (isAttack)
         {
             targetPosition = target!.Transform.Position;
@@ -70,11 +70,11 @@ public sealed class Enemy : Component
             timethink--;
         }
 
-        // 2-3.
         isGrounded = GroundCheck();
+        // The destination is kept at the pig's own height so it only turns about the vertical.
         targetPosition.Y = position.Y;
 
-        // 4. Turn towards the destination.
+        // Turn towards the destination.
         var direction = Normalized(targetPosition - position);
         if (direction != Vector3.Zero)
         {
@@ -82,7 +82,7 @@ public sealed class Enemy : Component
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(dt * 5f, 0f, 1f));
         }
 
-        // 5. By state.
+        // What the current state does.
         switch (state)
         {
             case 0:
@@ -99,10 +99,10 @@ public sealed class Enemy : Component
                 break;
         }
 
-        // 6. Every pig that gets this close attacks, charging or not.
+        // Every pig that gets this close attacks, charging or not.
         if (Vector3.Distance(position, target!.Transform.Position) < AttackRange) state = 4;
 
-        // 7-8. Move with the pig's own gravity; the fall speed is kept after landing.
+        // Move with the pig's own gravity; the fall speed is kept after landing.
         moveDirection.Y = fallvelocity;
         characterController!.Move(moveDirection * Speed * dt);
         if (!isGrounded) fallvelocity += GravityMult * -90f * dt;
