@@ -1,4 +1,5 @@
 using Hogshot.Game.Platform;
+using Hogshot.Services.Ads;
 
 namespace Hogshot.Desktop.Overlays;
 
@@ -12,7 +13,7 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
 public static class AdLayout
 {
     /// <summary>Pixels per density-independent pixel: banners keep their proportion to the window's height.</summary>
-    public static float Scale(int screenHeight) => Math.Clamp(screenHeight / 720f, 0.75f, 2.5f);
+    public static float Scale(int screenHeight) => AdScreen.PixelsPerDp(screenHeight);
 
     /// <summary>A banner of <paramref name="width"/>×<paramref name="height"/> dp at its anchor; full-width banners span the window.</summary>
     public static PixelRect Banner(AdsPosition anchor, int width, int height, int screenWidth, int screenHeight)

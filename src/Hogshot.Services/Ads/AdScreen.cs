@@ -57,6 +57,12 @@ public sealed class AdScreen
     /// <summary>Raised when a window starts (or stops) showing the ads.</summary>
     public event Action<bool>? InteractiveChanged;
 
+    /// <summary>
+    /// Window pixels per density-independent pixel at a screen height: the screen counts as about 720 dp high, so
+    /// banners keep their proportion to the window. The network's banner sizes and the window's drawing share it.
+    /// </summary>
+    public static float PixelsPerDp(int screenHeight) => Math.Clamp(screenHeight / 720f, 0.75f, 2.5f);
+
     /// <summary>Full-screen ads close themselves after their duration even with a window.</summary>
     public bool AutoClose
     {

@@ -56,10 +56,21 @@ public sealed class SimulatedAdsSdk : IAdsSdk
         });
     }
 
+    /// <summary>Widest adaptive banner served on a landscape screen, in dp (the standard full-banner width).</summary>
+    public const int LandscapeAdaptiveWidth = 468;
+
+    /// <summary>
+    /// A full-width request gets the whole width only on a portrait screen. A desktop window is far wider than a
+    /// phone, and a strip across all of it would cover the game's corner displays, so landscape screens get a
+    /// centred banner of at most <see cref="LandscapeAdaptiveWidth"/>.
+    /// </summary>
     public AdsSize AdaptiveBannerSize(int width)
     {
-        var (_, height) = Network.ScreenSize();
-        return new AdsSize(AdsSizeKind.Adaptive, width, Math.Clamp(height / 12, 50, 90));
+        var (screenWidth, screenHeight) = Network.ScreenSize();
+        if (width == AdsSize.FullWidth && screenWidth > screenHeight) width = LandscapeAdaptiveWidth;
+        // The height follows the screen's height in dp, not in pixels, or a large window gets a tall strip.
+        int heightDp = (int)MathF.Round(screenHeight / AdScreen.PixelsPerDp(screenHeight));
+        return new AdsSize(AdsSizeKind.Adaptive, width, Math.Clamp(heightDp / 12, 50, 90));
     }
 
     public IAdsBannerView CreateBannerView(string adUnitId, AdsSize size, AdsPosition position)
