@@ -104,11 +104,12 @@ public static class PlayerRig
         var panel = world.CreateObject("Panel", canvas.Transform);
         panel.Layer = Layers.Ui;
         panel.AddComponent<UiRect>(r => r.StretchFull());
+        // One column at the right edge, kept below the level's pause and hint buttons in the top corner.
         var fire = Button(world, panel, "FIRE", new Vector2(-30, 30), new Vector2(170, 170), content);
-        var breath = Button(world, panel, "BREATH", new Vector2(-30, 220), new Vector2(150, 70), content);
-        Button(world, panel, "ZOOM", new Vector2(-30, 305), new Vector2(150, 70), content).AddListener(weaponSet.ZoomToggle);
-        Button(world, panel, "SCOPE OFF", new Vector2(-30, 390), new Vector2(150, 70), content).AddListener(weaponSet.HideZoomer);
-        Button(world, panel, "RELOAD", new Vector2(-30, 475), new Vector2(150, 70), content).AddListener(weaponSet.Reload);
+        var breath = Button(world, panel, "BREATH", new Vector2(-30, 212), new Vector2(150, 52), content);
+        Button(world, panel, "ZOOM", new Vector2(-30, 272), new Vector2(150, 52), content).AddListener(weaponSet.ZoomToggle);
+        Button(world, panel, "SCOPE OFF", new Vector2(-30, 332), new Vector2(150, 52), content).AddListener(weaponSet.HideZoomer);
+        Button(world, panel, "RELOAD", new Vector2(-30, 392), new Vector2(150, 52), content).AddListener(weaponSet.Reload);
         canvas.AddComponent<TouchWeaponButtons>(b =>
         {
             b.gunHanddle = weaponSet;

@@ -51,9 +51,13 @@ public static class LevelScreens
         var hud = group.Transform;
         ui.IconButton("PauseButton", hud, UiArt.PauseIcon, UiFactory.TopRight, new Vector2(-20, -108), 84, events.Pause);
         ui.IconButton("HintButton", hud, UiArt.HintIcon, UiFactory.TopRight, new Vector2(-20, -200), 84, events.Hint);
-        var keys = ui.Group("KeysBox", hud, UiFactory.TopRight, new Vector2(-20, -290), new Vector2(200, 30));
-        keys.AddComponent<UiPanel>(p => { p.Color = new Color(0, 0, 0, 0.4f); p.RaycastTarget = false; });
-        ui.Label("Keys", keys.Transform, "Esc  pause     H  hint", 17, UiFactory.Centre, Vector2.Zero, new Vector2(190, 26));
+        // The key reminder is for keyboard play; touch play has its weapon buttons in that corner.
+        if (ui.World.Services.Get<GameOptions>()?.Touch != true)
+        {
+            var keys = ui.Group("KeysBox", hud, UiFactory.TopRight, new Vector2(-20, -290), new Vector2(200, 30));
+            keys.AddComponent<UiPanel>(p => { p.Color = new Color(0, 0, 0, 0.4f); p.RaycastTarget = false; });
+            ui.Label("Keys", keys.Transform, "Esc  pause     H  hint", 17, UiFactory.Centre, Vector2.Zero, new Vector2(190, 26));
+        }
         return (hunted, group);
     }
 
