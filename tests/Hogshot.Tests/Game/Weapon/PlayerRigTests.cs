@@ -59,7 +59,7 @@ public class PlayerRigTests
         var screen = world.Screen;
         // Buttons sit in the bottom-right column; touch positions have the origin bottom-left.
         var fire = new Vector2(screen.Width - 30 - 85, 30 + 85);
-        var zoom = new Vector2(screen.Width - 30 - 75, 305 + 35);
+        var zoom = new Vector2(screen.Width - 30 - 75, 272 + 26);
         int shots = GameStats.Shots;
 
         script.TouchDown(0, fire);
