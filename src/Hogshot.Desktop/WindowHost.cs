@@ -4,6 +4,7 @@ using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
 using Raylib_cs;
+using Hogshot.Desktop.Overlays;
 
 namespace Hogshot.Desktop;
 

@@ -1,4 +1,4 @@
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Services.Ads;
 
 namespace Hogshot.Desktop.Overlays;

@@ -1,22 +1,23 @@
 using Hogshot.Engine;
 using Hogshot.Services.Ads;
 
-namespace Hogshot.Desktop;
+namespace Hogshot.Desktop.Overlays;
 
-public static partial class DesktopOverlayWiring
+/// <summary>Puts the window's overlays into the host at start-up.</summary>
+public static class DesktopOverlayWiring
 {
     /// <summary>
     /// The simulated ad networks' screen: banners under the full-screen test ads. With a player at the window the
     /// ads wait to be closed; with nobody there (an autoplay run) they close themselves.
     /// </summary>
-    static partial void AddOverlays(World world, OverlayList overlays)
+    public static void Wire(World world, OverlayList overlays)
     {
         var screen = world.Services.Get<AdScreen>();
         if (screen == null) return;
         screen.Interactive = true;
         if (overlays.Unattended) screen.AutoClose = true;
-        var painter = new Overlays.AdPainter();
-        overlays.Add(new Overlays.BannerOverlay(screen, painter));
-        overlays.Add(new Overlays.FullScreenAdOverlay(world, screen, painter));
+        var painter = new AdPainter();
+        overlays.Add(new BannerOverlay(screen, painter));
+        overlays.Add(new FullScreenAdOverlay(world, screen, painter));
     }
 }

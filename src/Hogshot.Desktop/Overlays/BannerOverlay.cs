@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Services.Ads;
 using Raylib_cs;
 

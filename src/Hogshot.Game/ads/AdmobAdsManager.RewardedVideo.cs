@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Game.Ads;
 

@@ -1,5 +1,5 @@
 using Hogshot.Game.Core;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Game.Ads;
 

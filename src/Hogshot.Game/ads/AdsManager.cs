@@ -1,4 +1,5 @@
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Ads;
 

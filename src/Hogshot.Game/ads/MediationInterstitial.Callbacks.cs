@@ -1,4 +1,4 @@
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Game.Ads;
 

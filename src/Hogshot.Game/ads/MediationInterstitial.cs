@@ -1,5 +1,6 @@
-using Hogshot.Game.Platform;
-using Hogshot.Game.Services;
+using Hogshot.Game.Ports;
+using Hogshot.Game.Online;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Ads;
 

@@ -1,6 +1,7 @@
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Game.Autopilot;
 

@@ -1,6 +1,7 @@
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Autopilot;
 

@@ -1,6 +1,7 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Game.Autopilot;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Gameplay;
 

@@ -1,4 +1,6 @@
 using Hogshot.Game.Weapon;
+using Hogshot.Game.ActionCamera;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Scenes;
 

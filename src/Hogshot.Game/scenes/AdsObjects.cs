@@ -1,6 +1,6 @@
 using Hogshot.Game.Ads;
-using Hogshot.Game.Platform;
-using Hogshot.Game.Services;
+using Hogshot.Game.Ports;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Scenes;
 

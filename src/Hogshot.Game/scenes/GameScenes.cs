@@ -1,3 +1,5 @@
+using Hogshot.Game.Core;
+
 namespace Hogshot.Game.Scenes;
 
 /// <summary>Registers the game's three scenes by build index and name.</summary>

@@ -1,6 +1,7 @@
 using Hogshot.Game.Content;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Scenes;
 

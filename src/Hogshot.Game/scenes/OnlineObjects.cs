@@ -1,4 +1,4 @@
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Scenes;
 

@@ -3,6 +3,8 @@ using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using Hogshot.Game.Ui;
+using Hogshot.Game.Content;
 
 namespace Hogshot.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Scenes;
 

@@ -1,3 +1,5 @@
+using Hogshot.Game.Content;
+
 namespace Hogshot.Game.Ui;
 
 /// <summary>

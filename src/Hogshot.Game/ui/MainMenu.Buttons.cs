@@ -2,7 +2,7 @@ using System.Globalization;
 using Hogshot.Engine.Platform;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;
 

@@ -1,4 +1,5 @@
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Game.Ui;
 

@@ -3,7 +3,7 @@ using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;
 

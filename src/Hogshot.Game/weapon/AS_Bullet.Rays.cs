@@ -6,7 +6,7 @@ namespace Hogshot.Game.Weapon;
 public sealed partial class AS_Bullet
 {
     /// <summary>The hit rays' layers: those of <see cref="ignoreWalkThru"/> that the level's layer table lets bullets strike.</summary>
-    public static readonly LayerMask HitRayMask = new(ignoreWalkThru & Scenes.Layers.BulletRays.Value);
+    public static readonly LayerMask HitRayMask = new(ignoreWalkThru & Hogshot.Game.Core.Layers.BulletRays.Value);
 
     /// <summary>
     /// Casts a hit ray: at launch from the launch point along the aim, later back over the stretch just flown.

@@ -1,4 +1,5 @@
 using Hogshot.Engine.Physics;
+using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Game.Weapon;
 

@@ -1,4 +1,5 @@
 using Hogshot.Engine.Physics;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Weapon;
 
@@ -41,7 +42,7 @@ public class AS_BulletHiter : Component
     {
         var sounds = Sounds;
         var emitter = World.CreateObject("SoundHit");
-        emitter.Layer = Scenes.Layers.Effects;
+        emitter.Layer = Hogshot.Game.Core.Layers.Effects;
         emitter.Position = point;
         emitter.AddComponent<AudioSource>(s =>
         {

@@ -1,3 +1,5 @@
+using Hogshot.Game.Player;
+
 namespace Hogshot.Game.Weapon;
 
 /// <summary>

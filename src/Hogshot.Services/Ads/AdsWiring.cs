@@ -1,6 +1,7 @@
 using Hogshot.Engine;
 using Hogshot.Game;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
+using Hogshot.Services.Probe;
 
 namespace Hogshot.Services.Ads;
 

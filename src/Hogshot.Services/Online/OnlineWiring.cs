@@ -1,6 +1,6 @@
 using Hogshot.Engine;
 using Hogshot.Game;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Services.Online;
 

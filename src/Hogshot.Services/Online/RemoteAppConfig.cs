@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Hogshot.Engine;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Services.Online;
 

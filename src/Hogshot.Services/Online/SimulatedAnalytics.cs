@@ -1,5 +1,5 @@
 using Hogshot.Engine;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 
 namespace Hogshot.Services.Online;
 

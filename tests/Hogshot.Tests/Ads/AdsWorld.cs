@@ -2,10 +2,11 @@ using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game;
 using Hogshot.Game.Ads;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 using Hogshot.Services.Ads;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using Hogshot.Game;
 using Hogshot.Game.Ads;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Ads;

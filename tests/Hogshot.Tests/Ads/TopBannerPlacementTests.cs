@@ -1,5 +1,5 @@
 using Hogshot.Desktop.Overlays;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Ads;

@@ -6,6 +6,7 @@ using Hogshot.Engine.Physics;
 using Hogshot.Engine.Rendering;
 using Hogshot.Game.Content;
 using Hogshot.Game.Scenes;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Tests.Content;
 

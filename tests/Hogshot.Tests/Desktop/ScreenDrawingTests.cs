@@ -3,6 +3,7 @@ using Hogshot.Desktop;
 using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine.Ui;
+using Hogshot.Desktop.Rendering;
 
 namespace Hogshot.Tests.Desktop;
 

@@ -1,9 +1,9 @@
 using Hogshot.Engine;
 using Hogshot.Game;
 using Hogshot.Game.Ads;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 using Hogshot.Services.Online;
 
 namespace Hogshot.Tests.Online;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Hogshot.Engine;
-using Hogshot.Game.Platform;
-using Hogshot.Game.Services;
+using Hogshot.Game.Ports;
+using Hogshot.Game.Online;
 using Hogshot.Services.Online;
 
 namespace Hogshot.Tests.Online;

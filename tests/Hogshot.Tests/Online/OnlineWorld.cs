@@ -1,6 +1,6 @@
 using Hogshot.Engine;
 using Hogshot.Game;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Game.Scenes;
 using Hogshot.Services;
 using Hogshot.Services.Online;

@@ -2,8 +2,9 @@ using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 using Hogshot.Services.Online;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Online;
 

@@ -1,5 +1,5 @@
-using Hogshot.Game.Platform;
-using Hogshot.Game.Services;
+using Hogshot.Game.Ports;
+using Hogshot.Game.Online;
 using Hogshot.Services.Online;
 
 namespace Hogshot.Tests.Online;

@@ -1,4 +1,5 @@
 using Hogshot.Game.Scenes;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Input;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Engine.Input;
 

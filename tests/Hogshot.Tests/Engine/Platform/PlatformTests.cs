@@ -1,5 +1,6 @@
 using Hogshot.Engine;
 using Hogshot.Engine.Platform;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Engine.Platform;
 

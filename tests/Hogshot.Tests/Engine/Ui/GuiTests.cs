@@ -3,6 +3,7 @@ using Hogshot.Engine;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Rendering;
 using Hogshot.Engine.Ui;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Engine.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Engine.Ui;
 

@@ -7,6 +7,7 @@ using Hogshot.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;
 

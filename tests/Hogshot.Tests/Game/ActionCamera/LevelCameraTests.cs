@@ -9,6 +9,8 @@ using Hogshot.Game.Scenes;
 using Hogshot.Game.Weapon;
 using Hogshot.Services;
 using Hogshot.Services.Ads;
+using Hogshot.Game.ActionCamera;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Tests.Game.ActionCamera;
 

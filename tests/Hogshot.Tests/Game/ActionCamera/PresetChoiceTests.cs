@@ -1,4 +1,5 @@
 using Hogshot.Game.Weapon;
+using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hogshot.Engine.Rendering;
+using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;
 
@@ -46,7 +47,7 @@ public class TracerTests
     public void Tracer_NearTheMuzzle_DrawsNothing()
     {
         var stage = new CameraStage();
-        stage.Action.ActionPresets = Array.Empty<Hogshot.Game.Weapon.AS_ActionPreset>();
+        stage.Action.ActionPresets = Array.Empty<Hogshot.Game.ActionCamera.AS_ActionPreset>();
         var bullet = stage.Fire(stage.Bullet(tracer: true));
         bullet.rigidBodyComp!.UseGravity = false;
         stage.World.Time.TimeScale = 0.001f;

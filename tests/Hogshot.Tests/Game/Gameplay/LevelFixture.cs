@@ -4,9 +4,9 @@ using Hogshot.Engine.Ui;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Services;
+using Hogshot.Game.Online;
 
 namespace Hogshot.Tests.Game.Gameplay;
 

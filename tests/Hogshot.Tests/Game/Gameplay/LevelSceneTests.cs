@@ -119,11 +119,11 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     /// <summary>Answers every echo at once, quickly.</summary>
-    private sealed class FixedProbe : Hogshot.Game.Platform.IEchoProbe, Hogshot.Game.Platform.IEchoPing
+    private sealed class FixedProbe : Hogshot.Game.Ports.IEchoProbe, Hogshot.Game.Ports.IEchoPing
     {
         public string Address => "127.0.0.1";
         public bool IsDone => true;
         public int Time => 20;
-        public Hogshot.Game.Platform.IEchoPing Send(string address) => this;
+        public Hogshot.Game.Ports.IEchoPing Send(string address) => this;
     }
 }

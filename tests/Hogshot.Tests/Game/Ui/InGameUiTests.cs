@@ -5,6 +5,7 @@ using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Game.Ui;
 

@@ -3,6 +3,7 @@ using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Game.Ui;
 

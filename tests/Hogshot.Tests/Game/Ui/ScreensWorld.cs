@@ -2,11 +2,12 @@ using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game;
 using Hogshot.Game.Ads;
-using Hogshot.Game.Platform;
+using Hogshot.Game.Ports;
 using Hogshot.Game.Ui;
 using Hogshot.Services;
 using Hogshot.Services.Ads;
 using Hogshot.Tests.Game.Gameplay;
+using Hogshot.Engine.Testing;
 
 namespace Hogshot.Tests.Game.Ui;
 

@@ -4,6 +4,7 @@ using Hogshot.Game.Autopilot;
 using Hogshot.Game.Scenes;
 using Hogshot.Services;
 using Xunit.Abstractions;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Tests.Game.Weapon;
 

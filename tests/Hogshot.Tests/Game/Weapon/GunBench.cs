@@ -7,6 +7,7 @@ using Hogshot.Engine.Rendering;
 using Hogshot.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Tests.Game.Weapon;
 

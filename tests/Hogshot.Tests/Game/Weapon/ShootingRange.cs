@@ -5,6 +5,7 @@ using Hogshot.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.Weapon;
 

@@ -6,6 +6,7 @@ using Hogshot.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Tests.Game.Weapon;
 

@@ -1,0 +1,45 @@
+using Hogshot.Game.Weapon;
+
+namespace Hogshot.Game.Player;
+
+/// <summary>
+/// The on-screen weapon buttons of touch play: fire and hold breath act while held; zoom, leave scope and reload
+/// are clicks bound to the weapon set. Keeps the aim zone between the movement stick and the button column, and
+/// hides with the touch zones.
+/// </summary>
+public sealed class TouchWeaponButtons : Component
+{
+    public GunHanddle? gunHanddle;
+    public FPSInputControllerMobile? controls;
+    public SceneObject? panel;
+    public UiButton? Fire;
+    public UiButton? Breath;
+
+    /// <summary>The movement stick, from the bottom-left corner (GUI pixels).</summary>
+    public static readonly Rect MoveArea = new(30, -30, 280, 280);
+
+    /// <summary>Width of the right-hand button column, from the screen's edge.</summary>
+    public const float ButtonColumn = 220;
+
+    /// <summary>The aim zone: from the stick's right to the button column, below the score.</summary>
+    public static Rect AimArea(int width, int height) =>
+        new(MoveArea.X + MoveArea.Width + 30, 100, Math.Max(0, width - (MoveArea.X + MoveArea.Width + 30) - ButtonColumn), Math.Max(0, height - 120));
+
+    private bool _breathHeld;
+
+    protected override void OnFrame()
+    {
+        bool hidden = controls == null || controls.hideControls || !controls.IsActiveAndEnabled;
+        if (panel != null && panel.ActiveSelf == hidden) panel.SetActive(!hidden);
+        if (controls != null) controls.touchAim.ButtonArea = AimArea(World.Screen.Width, World.Screen.Height);
+        if (hidden || gunHanddle == null) return;
+
+        if (Fire != null && Fire.IsPressed) gunHanddle.Shoot();
+        bool breath = Breath != null && Breath.IsPressed;
+        if (breath != _breathHeld)
+        {
+            _breathHeld = breath;
+            gunHanddle.HoldBreath(breath ? 0 : 1);
+        }
+    }
+}
