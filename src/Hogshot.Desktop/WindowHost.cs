@@ -49,7 +49,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
         _fonts = new FontSet(FontSet.DefaultAssetsFolder);
         if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
-        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input);
+        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input, world.Log);
         if (options.Touch) world.Input.MouseAsTouch = true;
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
