@@ -2,6 +2,7 @@ using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
+using Hogshot.Game.Comforts;
 using Hogshot.Services;
 
 namespace Hogshot.Desktop;
@@ -42,6 +43,9 @@ public sealed class GameSession : IDisposable
         var world = GameComposition.CreateWorld(gameOptions, w =>
         {
             sinks = new LogSinks(w.Log, options.DataDir, console);
+            var store = ComfortStore.Load(options.DataDir, w.Log);
+            w.Services.Set(store);
+            ControlActions.Apply(w.Input, store.Settings.Bindings);
             WirePlatform(w, options);
             DebugScenes.Register(w);
         });

@@ -3,6 +3,7 @@ using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
+using Hogshot.Game.Comforts;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
 
@@ -20,7 +21,8 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameSession _session;
     private readonly DesktopOptions _options;
-    private readonly DesktopSettings _settings;
+    private readonly ComfortStore _store;
+    private int _appliedVersion = -1;
     private readonly SceneRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly GuiDrawer _gui = new();
@@ -38,12 +40,19 @@ public sealed class WindowHost : IDisposable
         _session = session;
         _options = options;
         var world = session.World;
-        _settings = DesktopSettings.Load(options.DataDir, world.Log);
+        _store = ComfortStore.Of(world) ?? throw new InvalidOperationException("The session puts the desktop settings in the world.");
+        var settings = _store.Settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Hogshot");
+        // Multisampling is chosen when the window is made, so the anti-aliasing setting takes hold at the next start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (settings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // A size on the command line wins over the remembered one.
+        bool sizeGiven = options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
+        Raylib.InitWindow(sizeGiven ? options.Width : settings.WindowWidth, sizeGiven ? options.Height : settings.WindowHeight, "Hogshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
-        if (options.Fullscreen || _settings.Fullscreen) ToggleFullscreen(save: false);
+        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen(save: false);
+        _appliedVersion = settings.Version;
         _renderer = new SceneRenderer();
         if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
@@ -52,6 +61,8 @@ public sealed class WindowHost : IDisposable
         if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input, world.Log);
         if (options.Touch) world.Input.MouseAsTouch = true;
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
+        if (_audio != null) _audio.Settings = settings;
+        _renderer.DrawDistanceScale = DrawDistance(settings.Quality);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
         DesktopOverlayWiring.Wire(world, _overlays);
@@ -93,6 +104,7 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = _stats.Frames + 1 >= frameLimit;
 
             HostKeys();
+            ApplySettings();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.Screen.Width = width;
             world.Screen.Height = height;
@@ -166,9 +178,26 @@ public sealed class WindowHost : IDisposable
         // Borderless full screen keeps the desktop's video mode: no mode switch, no black flash.
         Raylib.ToggleBorderlessWindowed();
         if (!save) return;
-        _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        _settings.Save(_options.DataDir, _session.World.Log);
+        _store.Settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _store.Commit();
+        _appliedVersion = _store.Settings.Version;
     }
+
+    /// <summary>A setting changed in the game's settings screen: the window follows at once.</summary>
+    private void ApplySettings()
+    {
+        var s = _store.Settings;
+        if (s.Version == _appliedVersion) return;
+        _appliedVersion = s.Version;
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full != s.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (!s.Fullscreen && (Raylib.GetScreenWidth() != s.WindowWidth || Raylib.GetScreenHeight() != s.WindowHeight))
+            Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+        _renderer.DrawDistanceScale = DrawDistance(s.Quality);
+    }
+
+    /// <summary>How far the quality preset lets the cameras see, as a share of each camera's own far distance.</summary>
+    public static float DrawDistance(QualityPreset q) => q switch { QualityPreset.Low => 0.5f, QualityPreset.Medium => 0.75f, _ => 1f };
 
     /// <summary>Focus loss, minimising or a blocking overlay pause the app; their end resumes it.</summary>
     private void UpdateAppPause(bool blocked)

@@ -108,26 +108,6 @@ public sealed class HostTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"fullscreen\": true }", true)]
-    [InlineData("{ \"fullscreen\": \"yes\" }", false)]
-    [InlineData("not json at all", false)]
-    [InlineData("[1, 2]", false)]
-    public void DesktopSettings_Load_BadFilesGiveDefaults(string content, bool expected)
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, DesktopSettings.FileName), content);
-        Assert.Equal(expected, DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
-    }
-
-    [Fact]
-    public void DesktopSettings_Save_ThenLoad_KeepsTheValue()
-    {
-        Directory.CreateDirectory(_dir);
-        new DesktopSettings { Fullscreen = true }.Save(_dir, new EngineLog());
-        Assert.True(DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
-    }
-
-    [Theory]
     [InlineData(null, null, true, false)]
     [InlineData(":0", null, true, true)]
     [InlineData(null, "wayland-0", true, true)]
