@@ -30,8 +30,9 @@ public static class LevelUi
         var keys = controller.AddComponent<LevelKeys>(k => k.ui = events);
 
         var guns = player?.GetComponent<GunHanddle>();
-        var (stats, hunted, hud) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
+        var (stats, hunted, hud, comforts) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
         keys.Hud = hud;
+        keys.Settings = comforts?.SceneObject;
         var view = player?.Transform.FindDeep(WeaponZoom.ViewCameraName);
         var arrow = BuildArrow(world, view);
         events.Arrow = arrow;

@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Content;
 
 namespace Hogshot.Game.Ui;
@@ -16,8 +17,9 @@ public static class LevelScreens
 
     public const string HudName = "Hud";
 
+
     /// <summary>Builds the layout and fills in the controller's references; returns the mission and hunted labels and the HUD buttons' group.</summary>
-    public static (UiText Stats, UiText Hunted, SceneObject Hud) Build(World world, UIEvents events, Action? exitScope)
+    public static (UiText Stats, UiText Hunted, SceneObject Hud, ComfortPanel? Comforts) Build(World world, UIEvents events, Action? exitScope)
     {
         var ui = new UiFactory(world);
         var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
@@ -37,10 +39,14 @@ public static class LevelScreens
         var (hunted, hud) = Corner(ui, canvas, events);
         var stats = MissionPanel(ui, canvas, events);
         ZoomBar(ui, canvas, events, exitScope);
-        events.PausePanel = PausePanel(ui, canvas, events);
+        ComfortPanel? comforts = null;
+        bool desktop = ComfortStore.Of(world) != null;
+        events.PausePanel = PausePanel(ui, canvas, events, desktop ? () => comforts?.Open() : null);
         events.WatchRewardedPanel = ContinueOffer(ui, canvas, events);
         events.GameOver = GameOverPanel(ui, canvas, events);
-        return (stats, hunted, hud);
+        // Last, so it is drawn over the pause panel that opens it.
+        comforts = ComfortScreens.Build(ui, canvas, ComfortScreens.ClickSound);
+        return (stats, hunted, hud, comforts);
     }
 
     private static (UiText Hunted, SceneObject Hud) Corner(UiFactory ui, Transform canvas, UIEvents events)
@@ -87,15 +93,20 @@ public static class LevelScreens
         button.SceneObject.SetActive(false);
     }
 
-    private static SceneObject PausePanel(UiFactory ui, Transform canvas, UIEvents events)
+    private static SceneObject PausePanel(UiFactory ui, Transform canvas, UIEvents events, Action? openSettings)
     {
         var panel = ui.Full("PausePanel", canvas);
         ui.Shade("Shade", panel.Transform, 0.5f);
-        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(460, 380)).Transform;
+        // With the desktop settings the box grows downwards by one button for them; its top stays put.
+        float grow = openSettings != null ? 76 : 0;
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90 - grow / 2), new Vector2(460, 380 + grow)).Transform;
+        float shift = grow / 2;
         ui.Title("Heading", box, "PAUSED", 48, UiFactory.Top, new Vector2(0, -52), new Vector2(420, 64));
-        ui.Button("Resume", box, "RESUME", UiFactory.Centre, new Vector2(0, 30), new Vector2(300, 72), events.Resume, 30);
-        ui.Button("Restart", box, "RESTART", UiFactory.Centre, new Vector2(0, -56), new Vector2(300, 60), events.Restart, 24);
-        ui.Button("Home", box, "MAIN MENU", UiFactory.Centre, new Vector2(0, -132), new Vector2(300, 60), events.Home, 24);
+        ui.Button("Resume", box, "RESUME", UiFactory.Centre, new Vector2(0, 30 + shift), new Vector2(300, 72), events.Resume, 30);
+        ui.Button("Restart", box, "RESTART", UiFactory.Centre, new Vector2(0, -56 + shift), new Vector2(300, 60), events.Restart, 24);
+        ui.Button("Home", box, "MAIN MENU", UiFactory.Centre, new Vector2(0, -132 + shift), new Vector2(300, 60), events.Home, 24);
+        if (openSettings != null)
+            ui.Button("Settings", box, "SETTINGS", UiFactory.Centre, new Vector2(0, -208 + shift), new Vector2(300, 60), openSettings, 24);
         panel.AddComponent<ShowBigBanner>();
         panel.SetActive(false);
         return panel;

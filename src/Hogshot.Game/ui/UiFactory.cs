@@ -29,7 +29,11 @@ public sealed class UiFactory
         var o = World.CreateObject(name);
         o.Layer = Layers.Ui;
         o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
-        if (pointer) o.AddComponent<UiSystem>();
+        if (pointer)
+        {
+            o.AddComponent<UiSystem>();
+            o.AddComponent<UiFocus>();
+        }
         return o;
     }
 
