@@ -22,12 +22,12 @@ public static class ComfortScreens
         var store = ComfortStore.Of(ui.World);
         if (store == null) return null;
         var root = ui.Full(PanelName, canvas);
-        ui.Shade("Shade", root.Transform, 0.6f);
+        ui.Shade("Shade", root.Transform, 0.85f);
         var box = ui.Panel("Box", root.Transform, UiFactory.Centre, new Vector2(0, 10), new Vector2(1060, 640)).Transform;
         var panel = root.AddComponent<ComfortPanel>(p => { p.store = store; p.Click = click; });
-        ui.Title("Heading", box, "DESKTOP SETTINGS", 38, UiFactory.Top, new Vector2(0, -40), new Vector2(700, 50));
-        ui.Button("GameTab", box, "LOOK, SOUND, PICTURE", UiFactory.Top, new Vector2(-170, -96), new Vector2(320, 46), () => panel.ShowPage(false), 20, UiFactory.Centre);
-        ui.Button("KeysTab", box, "KEYS", UiFactory.Top, new Vector2(170, -96), new Vector2(320, 46), () => panel.ShowPage(true), 20, UiFactory.Centre);
+        ui.Title("Heading", box, "DESKTOP SETTINGS", 36, UiFactory.Top, new Vector2(0, -26), new Vector2(700, 50));
+        ui.Button("GameTab", box, "LOOK, SOUND, PICTURE", UiFactory.Top, new Vector2(-170, -108), new Vector2(320, 44), () => panel.ShowPage(false), 20, UiFactory.Centre);
+        ui.Button("KeysTab", box, "KEYS", UiFactory.Top, new Vector2(170, -108), new Vector2(320, 44), () => panel.ShowPage(true), 20, UiFactory.Centre);
 
         var game = ui.Full("GamePage", box);
         panel.GamePage = game;
@@ -57,7 +57,7 @@ public static class ComfortScreens
             bool left = i < ComfortRows.LeftColumnCount;
             int line = left ? i : i - ComfortRows.LeftColumnCount;
             float x = left ? -500 : 20;
-            float y = -150 - line * RowHeight;
+            float y = -158 - line * RowHeight;
             int row = i;
             ui.Label("Label " + i, page, ComfortRows.All[i].Label, 21, UiFactory.Top, new Vector2(x + 115, y), new Vector2(230, 36), TextAnchor.MiddleLeft);
             ui.Button("Less " + i, page, "<", UiFactory.Top, new Vector2(x + 270, y - 18), new Vector2(40, 36), () => panel.Step(row, -1), 22, UiFactory.Centre);
@@ -77,7 +77,7 @@ public static class ComfortScreens
             bool left = i < half;
             int line = left ? i : i - half;
             float x = left ? -500 : 20;
-            float y = -146 - line * 40f;
+            float y = -158 - line * 40f;
             int index = i;
             ui.Label("Action " + i, page, ControlActions.Label(actions[i]), 20, UiFactory.Top, new Vector2(x + 150, y), new Vector2(300, 34), TextAnchor.MiddleLeft);
             var button = ui.Button("Key " + i, page, "", UiFactory.Top, new Vector2(x + 390, y - 17), new Vector2(150, 34), () => panel.StartCapture(index), 18, UiFactory.Centre);
