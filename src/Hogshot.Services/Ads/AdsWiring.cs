@@ -43,8 +43,10 @@ public static class AdsWiring
         };
         var sdk = new SimulatedAdsSdk(network);
         var mediation = new SimulatedMediationAgent(network, world.MainThread);
-        probe ??= CreateProbe(world, options.ProbeAddress);
-        if (options.FramePaced) probe = new FramePacedEchoProbe(world, probe);
+        // A run on the frame clock must give the same result on any machine and for any user: its probe sends nothing.
+        probe ??= options.FramePaced
+            ? new SimulatedEchoProbe(world, ValidAddress(world, options.ProbeAddress), sim.ProbeReplySeconds)
+            : CreateProbe(world, options.ProbeAddress);
 
         world.Services.Set<IAdsSdk>(sdk);
         world.Services.Set<IMediationAgent>(mediation);
@@ -56,13 +58,16 @@ public static class AdsWiring
         return wired;
     }
 
+    private static string ValidAddress(World world, string address)
+    {
+        if (EchoProbeAddress.TryParse(address, out _, out var error)) return address;
+        world.Log.Write("Echo probe: " + error + " Using " + EchoProbeAddress.Default + ".");
+        return EchoProbeAddress.Default;
+    }
+
     private static IEchoProbe CreateProbe(World world, string address)
     {
-        if (!EchoProbeAddress.TryParse(address, out _, out var error))
-        {
-            world.Log.Write("Echo probe: " + error + " Using " + EchoProbeAddress.Default + ".");
-            address = EchoProbeAddress.Default;
-        }
+        address = ValidAddress(world, address);
         return new IcmpEchoProbe(address)
         {
             OnFailure = message => world.MainThread.Post(() => world.Log.Write("Echo probe: " + message)),
