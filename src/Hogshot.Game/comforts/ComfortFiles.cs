@@ -1,53 +1,30 @@
+using Hogshot.Engine.Platform;
+
 namespace Hogshot.Game.Comforts;
 
 /// <summary>
-/// How the desktop settings and the records touch the disk: a bounded read of a regular file and a write that goes
-/// to a temporary file first and is then moved over, so a crash mid-write leaves the old file whole.
+/// How the desktop settings and the records touch the disk: through the engine's bounded reader (regular files
+/// only, a size cap, one line on refusal) and its atomic writer (a crash mid-write leaves the old file whole).
 /// </summary>
 public static class ComfortFiles
 {
     public const long MaxBytes = 256 * 1024;
 
     /// <summary>The file's text; null when it is missing (silently) or refused (one log line).</summary>
-    public static string? Read(string path, EngineLog log)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists && !Directory.Exists(path)) return null;
-            if (Directory.Exists(path) || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0)
-            {
-                log.Write($"Ignoring {info.Name}: not a regular file; using the defaults.");
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                log.Write($"Ignoring {info.Name}: {info.Length} bytes is over the {MaxBytes}-byte limit; using the defaults.");
-                return null;
-            }
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Ignoring unreadable {Path.GetFileName(path)} ({e.Message}); using the defaults.");
-            return null;
-        }
-    }
+    public static string? Read(string path, EngineLog log) =>
+        BoundedFile.TryReadText(path, MaxBytes, log, Path.GetFileName(path), out var text) == FileReadStatus.Read ? text : null;
 
     /// <summary>Writes the whole file or, on failure, leaves the old one and says so in the log.</summary>
     public static bool Write(string path, string text, EngineLog log)
     {
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write($"Could not save {Path.GetFileName(path)}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -106,7 +106,7 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(FilePath, "{ \"mute\": true, \"pad\": \"" + new string('x', (int)ComfortFiles.MaxBytes) + "\" }");
         log = new EngineLog();
         Assert.False(ComfortStore.Load(_dir, log).Settings.Mute);
-        Assert.Contains("limit", Assert.Single(log.Lines).Text);
+        Assert.Contains(ComfortStore.FileName, Assert.Single(log.Lines).Text);
     }
 
     [Fact]
