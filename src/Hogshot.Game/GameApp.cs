@@ -16,6 +16,7 @@ public static class GameApp
         var world = new World(options.Seed);
         world.Services.Set(options);
         ControlActions.ApplyDefaults(world.Input);
+        world.Services.Set(new HuntFeed());
         wireServices?.Invoke(world);
         GameScenes.Register(world);
         return world;

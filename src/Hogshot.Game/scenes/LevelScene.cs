@@ -25,6 +25,8 @@ public static class LevelScene
         player.AddComponent<PlayerScript>();
         ActionCameraRig.Build(world);
         var ui = LevelUi.Build(world, player);
+        // The desktop's HUD aids; touch play keeps the described HUD.
+        if (Comforts.ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true) Comforts.HunterAids.Add(world);
 
         var level = world.CreateObject("LevelManager");
         var pig = PigTemplate.Create(content.Grunts, WeaponTemplates.AddHitZones);

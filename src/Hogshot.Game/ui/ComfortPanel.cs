@@ -138,7 +138,7 @@ public sealed class ComfortPanel : Component
         for (int i = 0; i < KeyTexts.Length && i < ControlActions.All.Length; i++)
         {
             var k = s.KeyFor(ControlActions.All[i]);
-            KeyTexts[i].Text = i == _capture ? "press a key" : k == Key.None ? "—" : KeyName(k);
+            KeyTexts[i].Text = i == _capture ? "press a key" : k == Key.None ? "NONE" : KeyName(k);
         }
     }
 
