@@ -129,3 +129,34 @@ public class HunterAidsTests
         Assert.Null(aids.Arrow);
     }
 }
+
+/// <summary>Bullets that hurt a living boar reach the hunt feed and show the hit marker.</summary>
+public class HitMarkerTests
+{
+    [Theory]
+    [InlineData(false, "body body kill")]
+    [InlineData(true, "head-kill")]
+    public void Hits_AreReportedUntilTheKill_AndTheMarkerShowsWhichZone(bool head, string expected)
+    {
+        var range = new Hogshot.Tests.Game.Weapon.ShootingRange();
+        var aids = HunterAids.Add(range.World);
+        var pig = range.Pig(new Vector3(0, 0, 30));
+        var seen = new List<string>();
+        HuntFeed.Of(range.World)!.Hit += h => seen.Add(h.Killed ? (h.Head ? "head-kill" : "kill") : h.Head ? "head" : "body");
+        range.Run(0.05f);
+        var from = head ? Vector3.Zero : new Vector3(0, 0.4f, 0);
+
+        for (int shot = 0; shot < 4; shot++)
+        {
+            range.Fire(range.Bullet(damage: 40), from, Vector3.UnitZ);
+            for (int i = 0; i < 12 && !aids.MarkerShown; i++) range.World.Tick(ShootingRangeFrame);
+            if (shot == 0) Assert.True(aids.MarkerShown && aids.MarkerHead == head, $"marker {aids.MarkerShown}, head {aids.MarkerHead}");
+            range.Run(0.4f);
+        }
+        // A dead boar's remaining zones are not hits: the list ends at the kill.
+        Assert.Equal(expected, string.Join(" ", seen));
+        Assert.False(aids.MarkerShown);
+    }
+
+    private const float ShootingRangeFrame = 1 / 60f;
+}
