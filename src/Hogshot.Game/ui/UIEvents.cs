@@ -158,7 +158,7 @@ public sealed partial class UIEvents : Component
         MissionStats?.SceneObject.SetActive(false);
     }
 
-    private IEnumerable<Wait> InterstitialLater()
+    private static IEnumerable<Wait> InterstitialLater()
     {
         yield return Wait.ForRealSeconds(InterstitialDelaySeconds);
         AdsManager.Instance?.ShowInterstitial();
