@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Text;
-using Hogshot.Engine;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
 

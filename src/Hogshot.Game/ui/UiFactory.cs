@@ -1,5 +1,4 @@
 using Hogshot.Game.Content;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Ui;

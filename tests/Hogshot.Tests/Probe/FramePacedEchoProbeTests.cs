@@ -1,6 +1,5 @@
 using Hogshot.Engine;
 using Hogshot.Game.Ports;
-using Hogshot.Services.Ads;
 using Hogshot.Services.Probe;
 
 namespace Hogshot.Tests.Probe;

@@ -84,7 +84,7 @@ public sealed class CameraStage
 
     public T Preset<T>() where T : AS_ActionPreset => Action.GetComponent<T>()!;
 
-    /// <summary>An inactive bullet object: presets read its transform, and it flies only when <see cref="Move"/> says.</summary>
+    /// <summary>An inactive bullet object: presets read its transform, and it moves only when a test places it.</summary>
     public AS_Bullet StandInBullet(Vector3 position)
     {
         var o = World.CreateObject("Bullet", position);
