@@ -99,9 +99,26 @@ public partial class AdmobAdsManager
         }
         InterAd(tier) = ad;
         InterLoaded(tier) = true;
-        ad.OnAdFailedToPresent += OnMain(failedToPresent);
+        ad.OnAdFailedToPresent += OnMain<AdsError>(e => FromAd(ad, () => failedToPresent(e)));
         ad.OnAdDidPresent += OnMain(presented);
-        ad.OnAdDidDismiss += OnMain(dismissed);
+        ad.OnAdDidDismiss += OnMain(() => FromAd(ad, dismissed));
+    }
+
+    // The ad whose callback is running. A newer ad of the same tier may have loaded while this one was on screen;
+    // its readiness is its own, so the handlers clear the tier's flag only while the tier still holds this ad.
+    private IAdsRewardedInterstitial? _callbackAd;
+
+    private void FromAd(IAdsRewardedInterstitial ad, Action handler)
+    {
+        var outer = _callbackAd;
+        _callbackAd = ad;
+        try { handler(); }
+        finally { _callbackAd = outer; }
+    }
+
+    private void ClearInterLoaded(RewardedTier tier)
+    {
+        if (_callbackAd == null || ReferenceEquals(InterAd(tier), _callbackAd)) InterLoaded(tier) = false;
     }
 
     private bool InterReady(RewardedTier tier) => InterAd(tier) != null && InterLoaded(tier);
@@ -115,7 +132,7 @@ public partial class AdmobAdsManager
     private void InterFailedToPresent(RewardedTier tier)
     {
         Log.Write("Rewarded interstitial ad has failed to present.");
-        InterLoaded(tier) = false;
+        ClearInterLoaded(tier);
     }
 
     private void InterPresented(RewardedTier tier)
@@ -130,7 +147,7 @@ public partial class AdmobAdsManager
     private void InterDismissed(RewardedTier tier)
     {
         Log.Write("Rewarded interstitial ad has dismissed presentation.");
-        InterLoaded(tier) = false;
+        ClearInterLoaded(tier);
         OnAdClose.Invoke();
         Invoke(unblockAppOpen, 1f, nameof(unblockAppOpen));
     }
