@@ -124,20 +124,17 @@ public partial class AdmobAdsManager
     public void HandleAdDidPresentHigh()
     {
         Log.Write("Rewarded interstitial ad has presented.");
-        GameStats.RewardedShown++;
         OnAdShow.Invoke();
     }
 
     public void HandleAdDidPresentMedium()
     {
         Log.Write("Rewarded interstitial ad has presented.");
-        GameStats.RewardedShown++;
         OnAdShow.Invoke();
     }
 
     public void HandleAdDidPresentdefault()
     {
-        GameStats.RewardedShown++;
         OnAdShow.Invoke();
         Log.Write("Rewarded interstitial ad has presented.");
     }

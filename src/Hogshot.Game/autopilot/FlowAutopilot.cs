@@ -58,7 +58,7 @@ internal sealed partial class FlowAutopilot
             _seenLoads = scenes.LoadCount;
             _sceneStart = now;
             _lastPress = now;
-            StartScene(scenes.ActiveSceneIndex);
+            StartScene(world, scenes.ActiveSceneIndex);
         }
         if (world.IsAppPaused || AdmobAdsManager.blockAppOpen)
         {
@@ -79,7 +79,7 @@ internal sealed partial class FlowAutopilot
         }
     }
 
-    private void StartScene(int index)
+    private void StartScene(World world, int index)
     {
         if (index == SceneNames.MenuIndex)
         {
@@ -89,7 +89,7 @@ internal sealed partial class FlowAutopilot
         else if (index == SceneNames.LevelIndex)
         {
             _levelVisits++;
-            StartLevel();
+            StartLevel(world);
         }
     }
 
