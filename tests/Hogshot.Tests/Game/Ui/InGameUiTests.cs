@@ -160,8 +160,9 @@ public sealed class InGameUiTests
         w.Ui.ResumeGame();
 
         Assert.True(w.RunUntil(() => RunFigures.Of(w.World).Continues == 1, 15));
-        w.Step(2);
-        Assert.Equal(loads + 1, w.World.Scenes.LoadCount);
+        // The reward comes while the ad is still up: the reload waits for the game to run again.
+        Assert.True(w.RunUntil(() => w.World.Scenes.LoadCount == loads + 1, 1));
+        Assert.Null(w.Ads.Screen.Current);
         Assert.False(w.Ui.WatchRewardedPanel!.ActiveSelf);
         Assert.True(RunFigures.Of(w.World).RewardedShown >= 1);
     }
