@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 using Hogshot.Game;
 
 namespace Hogshot.Desktop;
@@ -80,7 +81,7 @@ public sealed record RunReport
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, ToJson() + "\n");
+            AtomicFile.WriteAllText(path, ToJson() + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
