@@ -11,7 +11,8 @@ namespace Hogshot.Desktop;
 /// <summary>
 /// The windowed host loop: input, app pause, the game's frame, then drawing in order: cameras (3D), screen UI,
 /// the recorded GUI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
-/// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate.
+/// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate, looking at
+/// the input devices meanwhile.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay _debug = new();
     private readonly OverlayList _overlays = new();
     private readonly RaylibInputSource? _input;
+    private readonly RaylibInputEvents _events = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameStats _stats = new();
     private bool _paused, _everFocused, _screenshotTaken;
@@ -49,7 +51,7 @@ public sealed class WindowHost : IDisposable
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
         _fonts = new FontSet(FontSet.DefaultAssetsFolder);
         if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
-        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input);
+        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input, _events);
         if (options.Touch) world.Input.MouseAsTouch = true;
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
@@ -92,12 +94,13 @@ public sealed class WindowHost : IDisposable
             if (_options.Autoplay is { } seconds && now >= seconds) break;
             bool lastFrame = _stats.Frames + 1 >= frameLimit;
 
+            _events.BeginFrame();
             HostKeys();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             world.Screen.Width = width;
             world.Screen.Height = height;
             world.Screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-            var screen = new OverlayScreen(width, height, (float)now, dt);
+            var screen = new OverlayScreen(width, height, (float)now, dt, _events);
             bool consumed = _overlays.HandleInput(screen, world.Log);
             bool blocked = _overlays.AnyBlocking;
             if (_input != null)
@@ -133,6 +136,7 @@ public sealed class WindowHost : IDisposable
             Screenshot(now, lastFrame);
             long swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            _events.Sample();
             float swapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
             float drawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds - swapMs;
             _stats.AddParts(updateMs, drawMs, swapMs, _renderer.DrawCalls, _renderer.Vertices);
@@ -147,7 +151,7 @@ public sealed class WindowHost : IDisposable
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
             _ui.Draw(world, _fonts, _renderer.Context.Cache);
-            _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0), world.Log);
+            _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0, _events), world.Log);
             _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
             Raylib.EndDrawing();
         }
@@ -156,9 +160,9 @@ public sealed class WindowHost : IDisposable
 
     private void HostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(save: true);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Screenshots.NextInDataFolder(_options.DataDir);
+        if (_events.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+        if (_events.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(save: true);
+        if (_events.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Screenshots.NextInDataFolder(_options.DataDir);
     }
 
     private void ToggleFullscreen(bool save)
@@ -194,8 +198,8 @@ public sealed class WindowHost : IDisposable
     private void Pace(long frameStart)
     {
         int rate = _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate : DefaultFrameRate;
-        double remaining = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (remaining > 0.0005) Raylib.WaitTime(remaining);
+        // Waiting, the devices are looked at every millisecond, so a click shorter than the frame is not lost.
+        _events.WaitLooking(frameStart + (long)(Stopwatch.Frequency / (double)rate));
     }
 
     public void Dispose()
