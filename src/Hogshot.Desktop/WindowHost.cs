@@ -45,6 +45,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Hogshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
         if (options.Fullscreen || _settings.Fullscreen) ToggleFullscreen(save: false);
         _renderer = new SceneRenderer();
         if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
@@ -123,6 +124,8 @@ public sealed class WindowHost : IDisposable
                 _session.Tick(dt);
             }
             float updateMs = (float)Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            // One more look between the game's frame and the drawing, for frames too slow to wait at their end.
+            _events.Look();
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();

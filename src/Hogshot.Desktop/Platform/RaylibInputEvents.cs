@@ -27,6 +27,9 @@ public sealed class RaylibInputEvents : IPressInput
     private Vector2 _deltaSince, _delta;
     private float _wheelSince, _wheel;
 
+    /// <summary>Takes every mouse press from the window itself, where it can (see <see cref="MouseButtonHook"/>).</summary>
+    public bool HookMouseButtons(out string why) => MouseButtonHook.TryInstall(b => _mouse.NotePress(b), out why);
+
     /// <summary>Reads raylib's state after one of its input polls (the one at the end of drawing, or our own).</summary>
     public void Sample()
     {
@@ -37,6 +40,13 @@ public sealed class RaylibInputEvents : IPressInput
         _wheelSince += Raylib.GetMouseWheelMove();
     }
 
+    /// <summary>Polls raylib's input now and reads it.</summary>
+    public void Look()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
     /// <summary>Waits until <paramref name="deadline"/> (a stopwatch timestamp), looking at the devices about every millisecond.</summary>
     public void WaitLooking(long deadline)
     {
@@ -45,8 +55,7 @@ public sealed class RaylibInputEvents : IPressInput
             double left = (deadline - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency;
             if (left <= 0.0005) return;
             Thread.Sleep(left > 0.0015 ? 1 : 0);
-            Raylib.PollInputEvents();
-            Sample();
+            Look();
         }
     }
 

@@ -47,3 +47,33 @@ public class PressLatchTests
         Assert.False(latch.WasPressed(-1));
     }
 }
+
+/// <summary>The symbol lookup the mouse-button hook relies on.</summary>
+public class ElfSymbolsTests
+{
+    [Fact]
+    public void Find_InTheBundledLinuxRaylib_GivesTheWindowCallbackSetterAndTheAnchor()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the package ships that native file for Linux
+        var path = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Assert.True(File.Exists(path), path);
+        var found = ElfSymbols.Find(path, new[] { "glfwSetMouseButtonCallback", "InitWindow", "NoSuchFunction" });
+        Assert.True(found["glfwSetMouseButtonCallback"] > 0);
+        Assert.True(found["InitWindow"] > 0);
+        Assert.False(found.ContainsKey("NoSuchFunction"));
+    }
+
+    [Fact]
+    public void Find_InAFileThatIsNotElf_GivesNothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("hogshot-elf-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "not-elf.so");
+            File.WriteAllBytes(path, new byte[] { 0x7f, (byte)'E', (byte)'L', (byte)'F', 2, 1, 0, 0 });
+            Assert.Empty(ElfSymbols.Find(path, new[] { "InitWindow" }));
+            Assert.Empty(ElfSymbols.Find(Path.Combine(dir.FullName, "missing.so"), new[] { "InitWindow" }));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
