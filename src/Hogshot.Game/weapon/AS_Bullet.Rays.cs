@@ -5,9 +5,6 @@ namespace Hogshot.Game.Weapon;
 
 public sealed partial class AS_Bullet
 {
-    /// <summary>The hit rays' layers: those of <see cref="ignoreWalkThru"/> that the level's layer table lets bullets strike.</summary>
-    public static readonly LayerMask HitRayMask = new(ignoreWalkThru & Hogshot.Game.Core.Layers.BulletRays.Value);
-
     /// <summary>
     /// Casts a hit ray: at launch from the launch point along the aim, later back over the stretch just flown.
     /// Every accepted hit is processed nearest first; returns whether any was.
@@ -33,7 +30,7 @@ public sealed partial class AS_Bullet
         // The cast reaches PassThrough beyond the bullet, but what lies there counts only close behind something
         // struck on the stretch flown: a step at full speed crosses a whole pig, a slowed step may end inside it.
         float passThrough = PassThrough > 0 ? PassThrough : 0;
-        int count = World.Physics.RaycastAll(start, d, length + passThrough, _hits, HitRayMask);
+        int count = World.Physics.RaycastAll(start, d, length + passThrough, _hits, Layers.BulletRays);
         float reach = length;
         int accepted = 0;
         for (int i = 0; i < count && accepted < _accepted.Length; i++)
