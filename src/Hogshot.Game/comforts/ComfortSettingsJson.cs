@@ -13,7 +13,12 @@ public static class ComfortSettingsJson
     public static ComfortSettings Parse(string? text, EngineLog log, string fileName)
     {
         var s = new ComfortSettings();
-        if (string.IsNullOrWhiteSpace(text)) return s;
+        if (text == null) return s;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            log.Write($"Ignoring {fileName}: it is empty; using the default settings.");
+            return s;
+        }
         JsonDocument doc;
         try
         {

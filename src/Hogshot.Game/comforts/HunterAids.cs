@@ -1,6 +1,5 @@
 using Hogshot.Game.Content;
 using Hogshot.Game.Core;
-using Hogshot.Game.Gameplay;
 using Hogshot.Game.Weapon;
 
 namespace Hogshot.Game.Comforts;

@@ -1,5 +1,4 @@
 using Hogshot.Game.Comforts;
-using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Ui;

@@ -40,7 +40,7 @@ public sealed partial class Gun
     {
         if (FPSmotor != null) FPSmotor.stunY = KickPower;
         Play(SoundGunFire);
-        GameStats.Shots++;
+        RunFigures.Of(World).Shot();
         Comforts.HuntFeed.Of(World)?.RaiseShot();
         for (int i = 0; i < BulletNum; i++)
         {

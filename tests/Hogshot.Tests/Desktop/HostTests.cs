@@ -1,6 +1,8 @@
+using Hogshot.Game.Comforts;
 using System.Text.Json;
 using Hogshot.Desktop;
 using Hogshot.Engine;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Desktop;
 
@@ -105,6 +107,38 @@ public sealed class HostTests : IDisposable
         Assert.Contains("multi line", text);
         using (new LogSinks(new World().Log, _dir, null)) { }
         Assert.Contains("it broke", File.ReadAllText(Path.Combine(_dir, LogSinks.FileName + ".old")));
+    }
+
+    [Theory]
+    [InlineData("{ \"fullscreen\": true }", true, null)]
+    [InlineData("{ \"fullscreen\": \"yes\" }", false, "fullscreen must be true or false")]
+    [InlineData("not json at all", false, "not JSON")]
+    [InlineData("[1, 2]", false, "not one JSON object")]
+    public void DesktopSettings_Load_BadFilesGiveDefaultsWithALineNamingTheProblem(string content, bool expected, string? line)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, ComfortStore.FileName), content);
+        var log = new EngineLog();
+        Assert.Equal(expected, ComfortStore.Load(_dir, log).Settings.Fullscreen);
+        if (line == null) Assert.Empty(log.Lines);
+        else Assert.Contains(line, Assert.Single(log.Lines).Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void DesktopSettings_Load_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, ComfortStore.FileName);
+        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", ComfortFiles.MaxBytes);
+        var log = new EngineLog();
+
+        var settings = OddFiles.Promptly(() => ComfortStore.Load(_dir, log).Settings);
+
+        Assert.Equal(used, settings.Fullscreen);
+        Assert.Equal(used ? 0 : 1, log.Lines.Count);
+        if (!used) Assert.Contains(ComfortStore.FileName, log.Lines[0].Text);
     }
 
     [Theory]

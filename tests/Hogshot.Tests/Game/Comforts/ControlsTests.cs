@@ -2,9 +2,7 @@ using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
 using Hogshot.Game;
 using Hogshot.Game.Comforts;
-using Hogshot.Game.Core;
 using Hogshot.Game.Player;
-using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
 using Hogshot.Tests.Game.Ui;
 
@@ -47,7 +45,7 @@ public class ControlsTests
         var view = w.World.FindComponent<FPSController>()!;
         var motor = w.World.FindComponent<CharacterMotor>()!;
         float yaw = view.rotationXtemp, pitch = view.rotationYtemp;
-        int shots = GameStats.Shots;
+        int shots = RunFigures.Of(w.World).Shots;
 
         w.Script.SetAxis(GamepadAxis.RightX, 1f).SetAxis(GamepadAxis.RightY, 0.5f).SetAxis(GamepadAxis.LeftY, 1f);
         w.Step(30);
@@ -64,7 +62,7 @@ public class ControlsTests
 
         w.Script.SetAxis(GamepadAxis.RightTrigger, 1f);
         w.Step(2);
-        Assert.True(GameStats.Shots > shots);
+        Assert.True(RunFigures.Of(w.World).Shots > shots);
     }
 
     [Theory]
