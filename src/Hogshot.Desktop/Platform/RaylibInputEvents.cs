@@ -24,6 +24,7 @@ public sealed class RaylibInputEvents : IPressInput
     private const int MouseButtons = 3;
     private readonly PressLatch _keys = new(KeyCodes);
     private readonly PressLatch _mouse = new(MouseButtons);
+    private readonly PressLatch _pad = new(Hogshot.Engine.Input.RawGamepad.ButtonCount);
     private Vector2 _deltaSince, _delta;
     private float _wheelSince, _wheel;
 
@@ -36,6 +37,10 @@ public sealed class RaylibInputEvents : IPressInput
         for (int k = 1; k < KeyCodes; k++) _keys.Observe(k, Raylib.IsKeyDown((KeyboardKey)k));
         for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed()) _keys.NotePress(key);
         for (int b = 0; b < MouseButtons; b++) _mouse.Observe(b, Raylib.IsMouseButtonDown((MouseButton)b));
+        // The first gamepad's buttons, latched like the keys so a quick tap still counts.
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int b = 0; b < Hogshot.Engine.Input.RawGamepad.ButtonCount; b++)
+            _pad.Observe(b, pad && Raylib.IsGamepadButtonDown(0, Hogshot.Desktop.Rendering.RaylibConvert.ToRaylib((Hogshot.Engine.Input.GamepadButton)b)));
         _deltaSince += Raylib.GetMouseDelta();
         _wheelSince += Raylib.GetMouseWheelMove();
     }
@@ -64,6 +69,7 @@ public sealed class RaylibInputEvents : IPressInput
     {
         _keys.BeginFrame();
         _mouse.BeginFrame();
+        _pad.BeginFrame();
         _delta = _deltaSince;
         _wheel = _wheelSince;
         _deltaSince = Vector2.Zero;
@@ -74,6 +80,7 @@ public sealed class RaylibInputEvents : IPressInput
     public bool IsKeyPressed(KeyboardKey key) => _keys.WasPressed((int)key);
     public bool IsMouseHeld(MouseButton button) => _mouse.IsHeld((int)button);
     public bool IsMousePressed(MouseButton button) => _mouse.WasPressed((int)button);
+    public bool IsPadHeld(Hogshot.Engine.Input.GamepadButton button) => _pad.IsHeld((int)button);
 
     /// <summary>Mouse motion since the last frame, in window pixels (y down).</summary>
     public Vector2 MouseDelta => _delta;

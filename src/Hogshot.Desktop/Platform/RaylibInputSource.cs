@@ -75,7 +75,7 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < RawGamepad.ButtonCount; i++)
         {
             var b = (Hogshot.Engine.Input.GamepadButton)i;
-            pad.SetButton(b, Raylib.IsGamepadButtonDown(0, RaylibConvert.ToRaylib(b)));
+            pad.SetButton(b, _events.IsPadHeld(b));
         }
         for (int i = 0; i < RawGamepad.AxisCount; i++)
         {
