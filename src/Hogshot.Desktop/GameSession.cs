@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
             sinks = new LogSinks(w.Log, options.DataDir, console);
             var store = ComfortStore.Load(options.DataDir, w.Log);
             w.Services.Set(store);
+            w.Services.Set(RecordsStore.Load(options.DataDir, w.Log));
             ControlActions.Apply(w.Input, store.Settings.Bindings);
             WirePlatform(w, options);
             DebugScenes.Register(w);

@@ -1,6 +1,7 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
+using Hogshot.Game.Ui;
 
 namespace Hogshot.Game.Scenes;
 
@@ -29,6 +30,11 @@ public static class LevelScene
         var ui = LevelUi.Build(world, player);
         // The desktop's HUD aids; touch play keeps the described HUD.
         if (Comforts.ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true) Comforts.HunterAids.Add(world);
+        if (Comforts.RecordsStore.Of(world) != null)
+        {
+            var label = ui.Events.GameOver?.Transform.FindDeep(LevelScreens.BestShotName)?.SceneObject.GetComponent<UiText>();
+            world.CreateObject("Records").AddComponent<Comforts.RecordsKeeper>(k => k.BestShotLabel = label);
+        }
 
         var level = world.CreateObject("LevelManager");
         var pig = Pig(world);

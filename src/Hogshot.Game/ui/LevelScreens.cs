@@ -16,6 +16,7 @@ public static class LevelScreens
     public const float MissionHiddenY = -140f;
 
     public const string HudName = "Hud";
+    public const string BestShotName = "BestShot";
 
 
     /// <summary>Builds the layout and fills in the controller's references; returns the mission and hunted labels and the HUD buttons' group.</summary>
@@ -133,8 +134,13 @@ public static class LevelScreens
         ui.Shade("Shade", panel.Transform, 0.55f);
         var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(560, 360)).Transform;
         ui.Title("Heading", box, "GAME OVER", 56, UiFactory.Top, new Vector2(0, -56), new Vector2(520, 70), color: new Color(1f, 0.5f, 0.38f));
-        events.Score = ui.Label("Score", box, "Score : ", 34, UiFactory.Centre, new Vector2(0, 36), new Vector2(440, 50), bold: true);
-        events.Rank = ui.Label("Rank", box, "Rank : ", 34, UiFactory.Centre, new Vector2(0, -16), new Vector2(440, 50), color: UiArt.Amber, bold: true);
+        // With the records kept, the run's best shot goes under the score and rank, which move up to make room.
+        bool records = RecordsStore.Of(ui.World) != null;
+        float lift = records ? 20 : 0;
+        events.Score = ui.Label("Score", box, "Score : ", 34, UiFactory.Centre, new Vector2(0, 36 + lift), new Vector2(440, 50), bold: true);
+        events.Rank = ui.Label("Rank", box, "Rank : ", 34, UiFactory.Centre, new Vector2(0, -16 + lift), new Vector2(440, 50), color: UiArt.Amber, bold: true);
+        if (records)
+            ui.Label(BestShotName, box, "Best shot : 0 M.", 26, UiFactory.Centre, new Vector2(0, -40), new Vector2(440, 40), bold: true);
         ui.Button("Restart", box, "HUNT AGAIN", UiFactory.Bottom, new Vector2(-120, 62), new Vector2(220, 70), events.Restart, 24, pivot: UiFactory.Centre);
         ui.Button("Home", box, "MAIN MENU", UiFactory.Bottom, new Vector2(120, 62), new Vector2(220, 70), events.Home, 24, pivot: UiFactory.Centre);
         panel.SetActive(false);

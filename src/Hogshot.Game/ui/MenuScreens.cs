@@ -67,11 +67,21 @@ public static class MenuScreens
             pivot: UiFactory.Centre);
         ui.Label("Keys", t, "Enter  play", 18, UiFactory.BottomLeft, new Vector2(60, 150), new Vector2(400, 30),
             TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.6f));
+        if (Comforts.RecordsStore.Of(ui.World) != null) RecordsBox(ui, t);
         var target = ui.Image("Target", t, UiArt.TargetBoard, UiFactory.BottomRight, new Vector2(-150, 248), new Vector2(170, 170),
             pivot: UiFactory.Centre);
         target.PreserveAspect = true;
         menu.Target = target.Rect;
         return panel;
+    }
+
+    /// <summary>The player's records, top right, clear of the title and the centred top banner.</summary>
+    private static void RecordsBox(UiFactory ui, Transform title)
+    {
+        var box = ui.Panel("Records", title, UiFactory.TopRight, new Vector2(-24, -24), new Vector2(380, 206)).Transform;
+        ui.Label("RecordsHeading", box, "YOUR RECORDS", 22, UiFactory.Top, new Vector2(0, -12), new Vector2(340, 30), color: UiArt.Amber, bold: true);
+        var text = ui.Label("RecordsText", box, "", 19, UiFactory.Top, new Vector2(0, -46), new Vector2(340, 148), TextAnchor.UpperLeft);
+        box.SceneObject.AddComponent<Comforts.RecordsBoard>(b => b.Text = text);
     }
 
     private static SceneObject Settings(UiFactory ui, Transform canvas, MainMenu menu)
