@@ -1,5 +1,6 @@
 using Hogshot.Game.Content;
 using Hogshot.Game.Core;
+using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
 
 namespace Hogshot.Game.Comforts;
@@ -89,6 +90,7 @@ public sealed partial class HunterAids : Component
         Range = MeasureRange();
         _charging.RemoveAll(static b => b.IsDestroyed || !b.ActiveInHierarchy);
         Arrow = ArrowTowardsNearest();
+        Show();
     }
 
     private float? MeasureRange()
@@ -139,13 +141,14 @@ public sealed partial class HunterAids : Component
     /// <summary>The HUD's sizes are laid out for 720 lines and grow with the window.</summary>
     public static float HudScale(float screenHeight) => MathF.Max(0.75f, screenHeight / 720f);
 
-    /// <summary>Builds the aids for a level, with their sounds.</summary>
-    public static HunterAids Add(World world)
+    /// <summary>Builds the aids for a level, with their sounds, showing on <paramref name="view"/> when given.</summary>
+    public static HunterAids Add(World world, HunterAidsUi? view = null)
     {
         var content = GameContent.For(world);
         var o = world.CreateObject("HunterAids");
         return o.AddComponent<HunterAids>(a =>
         {
+            a.View = view;
             a.HitSound = content.Sound(SoundCatalog.HitTick);
             a.HeadSound = content.Sound(SoundCatalog.HeadTick);
             a.ChargeSound = content.Sound(SoundCatalog.ChargeWarning);

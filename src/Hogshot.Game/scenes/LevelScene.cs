@@ -29,7 +29,7 @@ public static class LevelScene
         ActionCameraRig.Build(world);
         var ui = LevelUi.Build(world, player);
         // The desktop's HUD aids; touch play keeps the described HUD.
-        if (Comforts.ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true) Comforts.HunterAids.Add(world);
+        if (ui.Aids != null) Comforts.HunterAids.Add(world, ui.Aids);
         if (Comforts.RecordsStore.Of(world) != null)
         {
             var label = ui.Events.GameOver?.Transform.FindDeep(LevelScreens.BestShotName)?.SceneObject.GetComponent<UiText>();

@@ -20,7 +20,7 @@ public static class LevelScreens
 
 
     /// <summary>Builds the layout and fills in the controller's references; returns the mission and hunted labels and the HUD buttons' group.</summary>
-    public static (UiText Stats, UiText Hunted, SceneObject Hud, ComfortPanel? Comforts) Build(World world, UIEvents events, Action? exitScope)
+    public static (UiText Stats, UiText Hunted, SceneObject Hud, ComfortPanel? Comforts, HunterAidsUi? Aids) Build(World world, UIEvents events, Action? exitScope)
     {
         var ui = new UiFactory(world);
         var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
@@ -37,6 +37,9 @@ public static class LevelScreens
         events.Damage.Rect.StretchFull();
         events.Damage.SceneObject.SetActive(false);
 
+        // The desktop's HUD aids, over the scope picture; touch play keeps the described HUD.
+        var aids = ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true ? HunterAidsUi.Build(ui, canvas) : null;
+
         var (hunted, hud) = Corner(ui, canvas, events);
         var stats = MissionPanel(ui, canvas, events);
         ZoomBar(ui, canvas, events, exitScope);
@@ -47,7 +50,7 @@ public static class LevelScreens
         events.GameOver = GameOverPanel(ui, canvas, events);
         // Last, so it is drawn over the pause panel that opens it.
         comforts = ComfortScreens.Build(ui, canvas, ComfortScreens.ClickSound);
-        return (stats, hunted, hud, comforts);
+        return (stats, hunted, hud, comforts, aids);
     }
 
     private static (UiText Hunted, SceneObject Hud) Corner(UiFactory ui, Transform canvas, UIEvents events)

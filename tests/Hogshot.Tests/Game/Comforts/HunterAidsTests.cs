@@ -160,3 +160,30 @@ public class HitMarkerTests
 
     private const float ShootingRangeFrame = 1 / 60f;
 }
+
+/// <summary>The level built with desktop settings carries the aids on its canvas; without them it is the described level.</summary>
+public class LevelAidsTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Level_WithDesktopSettings_ShowsTheRoundsOverTheScope(bool desktop)
+    {
+        string dir = Directory.CreateTempSubdirectory("hogshot-level-aids-").FullName;
+        try
+        {
+            using var screens = new Hogshot.Tests.Game.Ui.ScreensWorld(2, wiring: w =>
+            {
+                if (desktop) w.Services.Set(ComfortStore.Load(dir, w.Log));
+            });
+            screens.Step(5);
+            var aids = screens.World.FindComponent<HunterAids>();
+            Assert.Equal(desktop, aids != null);
+            if (aids == null) return;
+            Assert.Equal(aids.RoundsText, aids.View!.Rounds.Text.Text);
+            Assert.True(aids.View.Rounds.Text.SceneObject.ActiveInHierarchy);
+            Assert.False(aids.View.Range.Text.SceneObject.ActiveInHierarchy, "the rangefinder waits for the scope");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
