@@ -10,6 +10,8 @@ public interface IPressInput
     Vector2 MousePosition { get; }
     bool IsMousePressed(MouseButton button);
     bool IsKeyPressed(KeyboardKey key);
+    /// <summary>A button of the first gamepad went down since the last frame.</summary>
+    bool IsPadPressed(Hogshot.Engine.Input.GamepadButton button);
 }
 
 /// <summary>
@@ -81,6 +83,7 @@ public sealed class RaylibInputEvents : IPressInput
     public bool IsMouseHeld(MouseButton button) => _mouse.IsHeld((int)button);
     public bool IsMousePressed(MouseButton button) => _mouse.WasPressed((int)button);
     public bool IsPadHeld(Hogshot.Engine.Input.GamepadButton button) => _pad.IsHeld((int)button);
+    public bool IsPadPressed(Hogshot.Engine.Input.GamepadButton button) => _pad.WasPressed((int)button);
 
     /// <summary>Mouse motion since the last frame, in window pixels (y down).</summary>
     public Vector2 MouseDelta => _delta;
