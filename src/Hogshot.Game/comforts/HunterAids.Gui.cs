@@ -70,7 +70,7 @@ public sealed partial class HunterAids
             v.Rounds.Set(RoundsText);
             v.Reserve.Set(ReserveText);
         }
-        bool scoped = on && g!.Zooming;
+        bool scoped = on && Scoped;
         v.Magnification.Show(scoped);
         v.Range.Show(scoped);
         if (scoped)

@@ -34,13 +34,16 @@ public sealed partial class HunterAids : Component
     public bool MarkerShown => Time.RealTime < _markerUntil;
     public bool MarkerHead => _markerHead;
 
+    /// <summary>Looking through the scope: zoomed, with the view camera showing (the bullet camera takes over the screen).</summary>
+    public bool Scoped => Gun is { Zooming: true, NormalCamera: { Enabled: true } };
+
     /// <summary>The current gun's magnification, against its resting view; 0 while not scoped.</summary>
     public float Magnification
     {
         get
         {
             var g = Gun;
-            if (g == null || !g.Zooming || g.ZoomFOVLists.Length == 0) return 0f;
+            if (g == null || !Scoped || g.ZoomFOVLists.Length == 0) return 0f;
             return MagnificationOf(g.fovTemp, g.ZoomFOVLists[Math.Clamp(g.IndexZoom, 0, g.ZoomFOVLists.Length - 1)]);
         }
     }
@@ -97,7 +100,7 @@ public sealed partial class HunterAids : Component
     {
         var g = Gun;
         var camera = g?.NormalCamera;
-        if (g == null || camera == null || !g.Zooming) return null;
+        if (g == null || camera == null || !g.Zooming || !camera.Enabled) return null;
         var eye = camera.Transform;
         return World.Physics.Raycast(eye.Position, eye.Forward, out var hit, RangeLimit, Layers.BulletRays) ? hit.Distance : null;
     }

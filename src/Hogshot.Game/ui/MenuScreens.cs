@@ -75,12 +75,13 @@ public static class MenuScreens
         return panel;
     }
 
-    /// <summary>The player's records, top right, clear of the title and the centred top banner.</summary>
+    /// <summary>The player's records, top right, clear of the title and of the centred top banner.</summary>
     private static void RecordsBox(UiFactory ui, Transform title)
     {
-        var box = ui.Panel("Records", title, UiFactory.TopRight, new Vector2(-24, -24), new Vector2(380, 206)).Transform;
-        ui.Label("RecordsHeading", box, "YOUR RECORDS", 22, UiFactory.Top, new Vector2(0, -12), new Vector2(340, 30), color: UiArt.Amber, bold: true);
-        var text = ui.Label("RecordsText", box, "", 19, UiFactory.Top, new Vector2(0, -46), new Vector2(340, 148), TextAnchor.UpperLeft);
+        // Low enough above the turning rifles that the upper one never passes behind it.
+        var box = ui.Panel("Records", title, UiFactory.TopRight, new Vector2(-16, -12), new Vector2(400, 132)).Transform;
+        ui.Label("RecordsHeading", box, "YOUR RECORDS", 19, UiFactory.Top, new Vector2(0, -8), new Vector2(370, 24), color: UiArt.Amber, bold: true);
+        var text = ui.Label("RecordsText", box, "", 17, UiFactory.Top, new Vector2(0, -34), new Vector2(370, 92), TextAnchor.UpperLeft);
         box.SceneObject.AddComponent<Comforts.RecordsBoard>(b => b.Text = text);
     }
 

@@ -60,7 +60,7 @@ public sealed class RecordsTests : IDisposable
         Assert.Empty(log.Lines);
         Assert.Equal((2, 6, 4, 2), (r.BoarsTaken, r.Shots, r.Hits, r.HeadShots));
         Assert.Equal(new[] { first, first }, r.BestLevelScore);
-        Assert.Contains("Boars taken  2", RecordsBoard.Describe(r));
+        Assert.Contains("Boars taken  2 ", RecordsBoard.Describe(r));
     }
 
     [Theory]
