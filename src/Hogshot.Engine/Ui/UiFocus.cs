@@ -87,7 +87,7 @@ public sealed class UiFocus : Component
         });
     }
 
-    /// <summary>The candidate that way from <paramref name="from"/>: the nearest, with sideways distance counting double.</summary>
+    /// <summary>The candidate that way from <paramref name="from"/>: the nearest, with sideways distance counting four times.</summary>
     private UiButton? Nearest(UiButton from, Vector2 direction)
     {
         var screen = World.Screen;
@@ -101,7 +101,7 @@ public sealed class UiFocus : Component
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2f * across;
+            float score = along + 4f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
