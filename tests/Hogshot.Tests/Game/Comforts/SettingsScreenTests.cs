@@ -3,6 +3,7 @@ using Hogshot.Engine.Testing;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Comforts;
 using Hogshot.Game.Ui;
+using Hogshot.Services.Ads;
 using Hogshot.Tests.Game.Ui;
 
 namespace Hogshot.Tests.Game.Comforts;
@@ -54,15 +55,24 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
-    public void PausePanel_OffersTheDesktopSettings()
+    public void PausePanel_ByKeyboard_OpensTheDesktopSettings()
     {
-        using var screens = new ScreensWorld(2, wiring: w => w.Services.Set(ComfortStore.Load(_dir, w.Log)));
+        // No interstitial fills, so the pause's ad request ends and its loading sheet leaves the panel free.
+        using var screens = new ScreensWorld(2, sim: o =>
+        {
+            o.SetFormat(SimFormat.Interstitial, b => b with { FillRate = 0 });
+            o.SetFormat(SimFormat.MediationInterstitial, b => b with { FillRate = 0 });
+        }, wiring: w => w.Services.Set(ComfortStore.Load(_dir, w.Log)));
+        var script = ScriptedInput.AttachTo(screens.World);
+        void Tap(Key k) { script.Press(k); screens.Step(2); script.Release(k); screens.Step(2); }
         screens.Step(5);
-        screens.Ui.Pause();
-        screens.Step(2);
-        var button = screens.Ui.PausePanel!.Transform.FindDeep("Settings")!.SceneObject.GetComponent<UiButton>()!;
-        button.Click();
-        screens.Step(2);
+        Tap(Key.Escape);
+        Assert.True(screens.Ui.IsPaused);
+        screens.RunUntil(() => screens.Overlay is not { ActiveInHierarchy: true }, 10f);
+        var focus = UiFocus.Of(screens.World)!;
+        for (int i = 0; i < 4; i++) Tap(Key.DownArrow);
+        Assert.Equal("Settings", focus.Focused?.Name);
+        Tap(Key.Enter);
         var panel = screens.World.FindComponent<ComfortPanel>()!;
         Assert.True(panel.SceneObject.ActiveInHierarchy);
         panel.Step(4, 1);   // field of view, one step up
