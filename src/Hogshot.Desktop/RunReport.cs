@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 using Hogshot.Game;
 
 namespace Hogshot.Desktop;
@@ -70,7 +71,7 @@ public sealed record RunReport
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, ToJson() + "\n");
+            AtomicFile.WriteAllText(path, ToJson() + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

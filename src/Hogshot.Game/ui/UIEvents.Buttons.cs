@@ -2,7 +2,6 @@ using System.Globalization;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;

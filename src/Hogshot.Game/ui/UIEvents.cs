@@ -1,6 +1,5 @@
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;
@@ -158,7 +157,7 @@ public sealed partial class UIEvents : Component
         MissionStats?.SceneObject.SetActive(false);
     }
 
-    private IEnumerable<Wait> InterstitialLater()
+    private static IEnumerable<Wait> InterstitialLater()
     {
         yield return Wait.ForRealSeconds(InterstitialDelaySeconds);
         AdsManager.Instance?.ShowInterstitial();

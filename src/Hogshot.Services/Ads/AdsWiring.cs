@@ -66,7 +66,11 @@ public static class AdsWiring
 
     private static string ValidAddress(World world, string address)
     {
-        if (EchoProbeAddress.TryParse(address, out _, out var error)) return address;
+        if (EchoProbeAddress.TryParse(address, out _, out var error, out var warning))
+        {
+            if (warning != null) world.Log.Write("Echo probe: " + warning);
+            return address;
+        }
         world.Log.Write("Echo probe: " + error + " Using " + EchoProbeAddress.Default + ".");
         return EchoProbeAddress.Default;
     }

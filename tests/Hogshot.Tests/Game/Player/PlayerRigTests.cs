@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine;
-using Hogshot.Engine.Input;
 using Hogshot.Engine.Physics;
 using Hogshot.Game;
 using Hogshot.Game.Core;

@@ -1,6 +1,5 @@
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 using Hogshot.Game.Ads;
 using Hogshot.Services.Ads;

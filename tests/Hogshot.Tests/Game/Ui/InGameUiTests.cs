@@ -3,7 +3,6 @@ using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Engine.Testing;
 

@@ -1,7 +1,6 @@
 using Hogshot.Engine;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
-using Hogshot.Game.Scenes;
 using Hogshot.Services;
 using Xunit.Abstractions;
 using Hogshot.Game.Core;
