@@ -29,7 +29,12 @@ public sealed class AdLogStampTests : IDisposable
     {
         var options = new DesktopOptions
         {
-            Scene = 0, DataDir = _dir, Headless = true, ProbeAddress = "127.0.0.1", Seed = 1, Autoplay = 300,
+            Scene = 0,
+            DataDir = _dir,
+            Headless = true,
+            ProbeAddress = "127.0.0.1",
+            Seed = 1,
+            Autoplay = 300,
         };
         using var session = GameSession.Start(options, null, out _)!;
         HeadlessRunner.RunFrames(session, HeadlessRunner.FrameBudget(options, HeadlessRunner.FrameSeconds));
