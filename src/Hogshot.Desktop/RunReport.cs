@@ -31,8 +31,8 @@ public sealed record RunReport
     };
 
     /// <summary>
-    /// Every public static number of <see cref="GameStats"/>, by camel-case name. Read by reflection so figures the
-    /// game adds later (the score) appear in the report without a change here.
+    /// Every public static number of <see cref="GameStats"/>, by camel-case name. Read by reflection so every figure
+    /// the game counts appears in the report without a change here.
     /// </summary>
     public static IReadOnlyDictionary<string, double> ReadGameStats()
     {
