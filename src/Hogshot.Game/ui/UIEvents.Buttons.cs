@@ -57,7 +57,7 @@ public sealed partial class UIEvents
     public void NoThanks()
     {
         AppMetricaEvent.ReportEvent("SkipRewardedVideo");
-        GameStats.Declines++;
+        RunFigures.Of(World).Declined();
         Click();
         WatchRewardedPanel?.SetActive(false);
         if (Score != null) Score.Text = "Score : " + LevelManager.Score.ToString(CultureInfo.InvariantCulture);

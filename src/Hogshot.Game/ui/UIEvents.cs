@@ -83,7 +83,7 @@ public sealed partial class UIEvents : Component
         // Only the level offers a continue; a reward that lands anywhere else has nothing to continue.
         if (world.Scenes.ActiveSceneName != SceneNames.Level) return;
         AppMetricaEvent.ReportEvent(report);
-        GameStats.Continues++;
+        RunFigures.Of(world).Continued();
         world.Audio.ListenerVolume = 1f;
         world.Time.TimeScale = 1f;
         world.Scenes.Load(SceneNames.LevelIndex);

@@ -35,6 +35,20 @@ public class ConnectivityCheckTests
         Assert.False(check.busy);
     }
 
+    [Theory]
+    [InlineData(null, 130, false)]
+    [InlineData(80, 80, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(-5, -5, true)]
+    public void OnCreate_StoreThreshold_IsKeptAndOneAtOrBelowZeroIsNamed(int? storeThreshold, int expected, bool named)
+    {
+        var (w, check) = NewCheck(storeThreshold);
+
+        Assert.Equal(expected, check.ping);
+        Assert.Equal(named ? [$"Remote settings: \"pingThreshold\" is {expected} ms, so no ping counts as good. Applied as given."] : [],
+            w.Lines("Remote settings: \"pingThreshold\""));
+    }
+
     [Fact]
     public void CheckInternetConnection_NoReply_EndsOnlyAfterTheFrameCounterPassesTheTimeOut()
     {
