@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly ComfortStore _store;
     private int _appliedVersion = -1;
+    private (int W, int H) _appliedSize;
     private readonly SceneRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly GuiDrawer _gui = new();
@@ -57,6 +58,7 @@ public sealed class WindowHost : IDisposable
         if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen(save: false);
         _appliedVersion = settings.Version;
+        _appliedSize = (settings.WindowWidth, settings.WindowHeight);
         _renderer = new SceneRenderer();
         if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
@@ -183,8 +185,10 @@ public sealed class WindowHost : IDisposable
         _appliedVersion = s.Version;
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (full != s.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (!s.Fullscreen && (Raylib.GetScreenWidth() != s.WindowWidth || Raylib.GetScreenHeight() != s.WindowHeight))
-            Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+        // Only a changed size setting resizes: a window the player dragged to a size keeps it through other changes.
+        var size = (s.WindowWidth, s.WindowHeight);
+        if (!s.Fullscreen && size != _appliedSize) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+        _appliedSize = size;
         _renderer.DrawDistanceScale = DrawDistance(s.Quality);
     }
 

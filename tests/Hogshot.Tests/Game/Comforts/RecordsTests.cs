@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hogshot.Engine;
+using Hogshot.Engine.Ui;
 using Hogshot.Game;
 using Hogshot.Game.Comforts;
 using Hogshot.Game.Gameplay;
@@ -101,5 +102,27 @@ public sealed class RecordsTests : IDisposable
         store.Records.Shots = 3;
         store.Save();
         Assert.True(Directory.Exists(FilePath));
+    }
+}
+
+/// <summary>The game-over panel adds the run's best shot beside the score and rank.</summary>
+public sealed class GameOverBestShotTests
+{
+    [Fact]
+    public void NoThanks_ShowsTheRunsBestShotUnderScoreAndRank()
+    {
+        string dir = Directory.CreateTempSubdirectory("hogshot-bestshot-").FullName;
+        try
+        {
+            using var screens = new Hogshot.Tests.Game.Ui.ScreensWorld(2, wiring: w => w.Services.Set(RecordsStore.Load(dir, w.Log)));
+            screens.Step(5);
+            RecordsStore.Of(screens.World)!.RunBestShot = 123.7f;
+            screens.Ui.NoThanks();
+            screens.Step(2);
+            var label = screens.Ui.GameOver!.Transform.FindDeep(LevelScreens.BestShotName)!.SceneObject.GetComponent<UiText>()!;
+            Assert.Equal("Best shot : 123 M.", label.Text);
+            Assert.StartsWith("Score : ", screens.Ui.Score!.Text);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
