@@ -113,6 +113,9 @@ public sealed partial class InputState
 
     public bool HasButton(string name) => _buttons.ContainsKey(name);
 
+    /// <summary>The keys a named button is bound to now.</summary>
+    public Key[] ButtonKeys(string name) => Button(name).Keys;
+
     private InputButton Button(string name) =>
         _buttons.TryGetValue(name, out var b) ? b : throw new ArgumentException($"Input button '{name}' is not defined.", nameof(name));
 
