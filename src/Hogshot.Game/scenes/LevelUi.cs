@@ -32,6 +32,7 @@ public static class LevelUi
         var guns = player?.GetComponent<GunHanddle>();
         var (stats, hunted, hud) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
         keys.Hud = hud;
+        controller.AddComponent<ScopeOverlayFollower>(f => { f.ui = events; f.gunHanddle = guns; });
         var view = player?.Transform.FindDeep(WeaponZoom.ViewCameraName);
         var arrow = BuildArrow(world, view);
         events.Arrow = arrow;
