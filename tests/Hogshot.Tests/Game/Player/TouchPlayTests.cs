@@ -3,45 +3,24 @@ using Hogshot.Engine;
 using Hogshot.Engine.Testing;
 using Hogshot.Engine.Ui;
 using Hogshot.Game;
+using Hogshot.Tests.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Player;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Weapon;
-using Hogshot.Services;
-using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Game.Player;
 
 /// <summary>Touch play in the real level: what the controls do when they hide, and the scope overlay against the gun.</summary>
 public sealed class TouchPlayTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
-    private readonly string _dir = Directory.CreateTempSubdirectory("hogshot-touch-").FullName;
-    private readonly ManualScheduler _ads = new() { RunOnCallerThread = true };
-    private readonly World _world;
-    private readonly ScriptedInput _script;
+    private readonly LevelRun _run = new(touch: true);
+    private World _world => _run.World;
+    private ScriptedInput _script => _run.Script;
 
-    public TouchPlayTests()
-    {
-        var options = new GameOptions { DataDir = _dir, StartScene = SceneNames.LevelIndex, ProbeAddress = "127.0.0.1", Touch = true };
-        _world = GameComposition.Start(options, w => AdsWiring.Wire(w, options, new AdsSimOptions(), _ads, null));
-        _script = ScriptedInput.AttachTo(_world);
-        Step(3);
-    }
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _ads.Advance(Frame);
-            _world.Tick(Frame);
-        }
-    }
+    private void Step(int frames) => _run.Step(frames);
 
     private GunHanddle Guns => _world.FindComponent<GunHanddle>()!;
     private UIEvents Ui => _world.FindComponent<UIEvents>()!;
