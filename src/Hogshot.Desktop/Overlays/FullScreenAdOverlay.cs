@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hogshot.Engine;
 using Hogshot.Services.Ads;
 using Raylib_cs;
 
