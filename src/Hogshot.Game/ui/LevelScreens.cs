@@ -25,7 +25,7 @@ public static class LevelScreens
         var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
 
         // On a canvas of its own under every other one, so the HUD and the touch buttons sit on top of the scope picture.
-        var scopeCanvas = ui.Canvas(CanvasName + " scope", ScopeSortOrder, pointer: false).Transform;
+        var scopeCanvas = ui.Canvas(CanvasName + " scope", ScopeSortOrder, takesPointer: false).Transform;
         events.Scope = ui.Image("Scope", scopeCanvas, ui.Content.ScopePicture, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
         var scopeRect = events.Scope.Rect;
         scopeRect.AnchorMin = new Vector2(-1f, -0.4f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hogshot.Engine;
 using Hogshot.Engine.Physics;
 using Hogshot.Game;
 using Hogshot.Game.Core;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Testing;
 using Hogshot.Engine.Ui;
-using Hogshot.Game;
-using Hogshot.Tests.Game;
 using Hogshot.Game.Core;
 using Hogshot.Game.Player;
 using Hogshot.Game.Ui;
