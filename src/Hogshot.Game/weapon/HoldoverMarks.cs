@@ -14,6 +14,9 @@ public sealed class HoldoverMarks : Component
     /// <summary>Speed of the rifle's bullets, which the marks are worked out for.</summary>
     public float MuzzleSpeed = 790f;
 
+    /// <summary>Pixels between two labelled marks, so their numbers do not overlap.</summary>
+    public const float LabelSpacing = 14f;
+
     private static readonly string[] Labels = Array.ConvertAll(Zeroing.MarkedRanges, r => ((int)r).ToString(System.Globalization.CultureInfo.InvariantCulture));
     private readonly GuiStyle _label = new() { FontSize = 13, Alignment = TextAnchor.MiddleLeft };
 
@@ -32,12 +35,16 @@ public sealed class HoldoverMarks : Component
         var tint = gui.Color;
         gui.Color = Ink;
         _label.TextColor = Ink;
+        float labelled = float.NegativeInfinity;
         for (int i = 0; i < Zeroing.MarkedRanges.Length; i++)
         {
             float y = cy + MarkOffset(Zeroing.MarkedRanges[i], scope.FPSCamera.FieldOfView, screen.Height, speed, gravity);
             float half = 10f + 4f * i;
             gui.DrawTexture(new Rect(cx - half, y - 1f, 2f * half, 2f), Mark);
+            // At wide views the marks crowd together under the centre: label only those with room for a number.
+            if (y - labelled < LabelSpacing) continue;
             gui.Label(new Rect(cx + half + 5f, y - 8f, 40f, 16f), Labels[i], _label);
+            labelled = y;
         }
         gui.Color = tint;
     }
