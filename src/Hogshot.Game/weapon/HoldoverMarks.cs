@@ -15,7 +15,7 @@ public sealed class HoldoverMarks : Component
     public float MuzzleSpeed = 790f;
 
     /// <summary>Pixels between two labelled marks, so their numbers do not overlap.</summary>
-    public const float LabelSpacing = 14f;
+    public const float LabelSpacing = 12f;
 
     private static readonly string[] Labels = Array.ConvertAll(Zeroing.MarkedRanges, r => ((int)r).ToString(System.Globalization.CultureInfo.InvariantCulture));
     private readonly GuiStyle _label = new() { FontSize = 13, Alignment = TextAnchor.MiddleLeft };
