@@ -23,6 +23,13 @@ public sealed class ReplayPlayer
 
     public Recording Recording { get; }
 
+    /// <summary>Makes the recording <paramref name="world"/>'s input source and clock.</summary>
+    public void Attach(World world)
+    {
+        world.Input.Source = new ReplayInputSource(this);
+        ReplayClock.Play(world.Time, this);
+    }
+
     /// <summary>The frame being played: -1 before the first, <see cref="Recording"/>.FrameCount once it is over.</summary>
     public int Frame { get; private set; } = -1;
 
