@@ -31,13 +31,15 @@ public enum ReplayEventKind : byte
     ProbeReply = 14,
     /// <summary>An outside service decided L on channel A (see <see cref="ReplayChannels"/>).</summary>
     Decision = 15,
+    /// <summary>A player other than the input devices (the autopilot) pressed the on-screen button named Text.</summary>
+    ButtonPress = 16,
 }
 
 /// <summary>
 /// One thing from outside the game that a frame consumed. A small union: each kind uses only the fields its
 /// summary names, and only those are written to the file.
 /// </summary>
-public readonly record struct ReplayEvent(ReplayEventKind Kind, int A = 0, int B = 0, float X = 0, float Y = 0, long L = 0)
+public readonly record struct ReplayEvent(ReplayEventKind Kind, int A = 0, int B = 0, float X = 0, float Y = 0, long L = 0, string? Text = null)
 {
     public override string ToString() => Kind switch
     {
@@ -47,6 +49,7 @@ public readonly record struct ReplayEvent(ReplayEventKind Kind, int A = 0, int B
         ReplayEventKind.Size => $"{Kind} {A}x{B}",
         ReplayEventKind.ClockReading => $"{Kind} {new DateTime(L, DateTimeKind.Utc):O}",
         ReplayEventKind.Decision => $"{Kind} {A}={L}",
+        ReplayEventKind.ButtonPress => $"{Kind} {Text}",
         _ => $"{Kind} {A} {B}",
     };
 }

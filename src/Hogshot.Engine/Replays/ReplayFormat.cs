@@ -121,6 +121,8 @@ internal static class ReplayFormat
                 w.VarUInt((ulong)e.A); w.VarInt(e.B); break;
             case ReplayEventKind.Decision:
                 w.VarUInt((ulong)e.A); w.VarInt(e.L); break;
+            case ReplayEventKind.ButtonPress:
+                w.String(e.Text ?? ""); break;
             default:
                 throw new ArgumentException($"No encoding for {e.Kind}.", nameof(e));
         }
@@ -156,6 +158,8 @@ internal static class ReplayFormat
                 return new(kind, A: r.Bounded("an echo request's number", int.MaxValue), B: r.Ranged("an echo reply's time", -1, int.MaxValue));
             case ReplayEventKind.Decision:
                 return new(kind, A: r.Bounded("a decision's channel", 255), L: r.VarInt("a decision"));
+            case ReplayEventKind.ButtonPress:
+                return new(kind, Text: r.String("a button's name", ReplayLimits.MaxTextBytes));
             default:
                 throw new ReplayFormatException($"an event has the unknown kind {(byte)kind}");
         }

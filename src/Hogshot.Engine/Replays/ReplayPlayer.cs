@@ -10,7 +10,7 @@ public sealed class ReplayPlayer
     private readonly Dictionary<int, int> _probeReplies = new();
     private readonly Action<string> _log;
     private int _clockCursor;
-    private bool _warnedClock;
+    private bool _warnedClock, _warnedButton;
 
     public ReplayPlayer(Recording recording, Action<string> log)
     {
@@ -95,6 +95,26 @@ public sealed class ReplayPlayer
             _log($"Replay: the game read the clock in frame {EventFrame} more often than the recorded run did; the replay may part from the recording here.");
         }
         return new DateTime(Recording.Header.StartedUtcTicks, DateTimeKind.Utc);
+    }
+
+    /// <summary>
+    /// Presses the on-screen buttons the recorded run's autopilot pressed in this frame, at the same point: before
+    /// the world's tick. A button that is not there to press says so once; the replay has parted from the run.
+    /// </summary>
+    public void PressRecordedButtons(World world)
+    {
+        foreach (var e in CurrentEvents)
+        {
+            if (e.Kind != ReplayEventKind.ButtonPress) continue;
+            var button = world.FindByName(e.Text ?? "")?.GetComponent<Ui.UiButton>();
+            if (button == null || !button.Interactable || !button.IsActiveAndEnabled)
+            {
+                if (!_warnedButton) _log($"Replay: the button {e.Text} pressed in frame {EventFrame} of the recording is not on screen; the replay has parted from the recording.");
+                _warnedButton = true;
+                continue;
+            }
+            button.Click();
+        }
     }
 
     /// <summary>Whether echo request <paramref name="request"/> had its reply by this frame, and its time.</summary>

@@ -22,6 +22,7 @@ public sealed class ReplayRecorder : IDisposable
     {
         Input = new RecordingInputSource(liveInput, Writer);
         world.Input.Source = Input;
+        world.Services.Set(this);
         ReplayClock.Record(world.Time, Writer);
     }
 

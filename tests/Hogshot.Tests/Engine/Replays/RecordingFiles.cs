@@ -33,7 +33,9 @@ internal static class RecordingFiles
         },
         4 => new[] { new ReplayEvent(ReplayEventKind.Focus, A: 0), new ReplayEvent(ReplayEventKind.Minimised, A: 1), new ReplayEvent(ReplayEventKind.Size, A: 800, B: 600) },
         5 => new[] { new ReplayEvent(ReplayEventKind.ClockReading, L: DateTime.UnixEpoch.Ticks + frame), new ReplayEvent(ReplayEventKind.ProbeReply, A: frame, B: 3) },
-        _ => frame % 2 == 0 ? new[] { new ReplayEvent(ReplayEventKind.Decision, A: ReplayChannels.AdClosedByPlayer, L: -frame) } : Array.Empty<ReplayEvent>(),
+        _ => frame % 2 == 0
+            ? new[] { new ReplayEvent(ReplayEventKind.Decision, A: ReplayChannels.AdClosedByPlayer, L: -frame), new ReplayEvent(ReplayEventKind.ButtonPress, Text: "Play ▶") }
+            : Array.Empty<ReplayEvent>(),
     };
 
     public static float StepOf(int frame) => frame % 10 == 0 ? 0.021f : 1f / 60f;
