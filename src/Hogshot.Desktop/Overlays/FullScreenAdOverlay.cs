@@ -6,22 +6,20 @@ using Raylib_cs;
 namespace Hogshot.Desktop.Overlays;
 
 /// <summary>
-/// Draws the full-screen test ad and takes the player's close or skip. While it is up the game frame is held; the
-/// world's main-loop work still runs here, so the ad's callbacks reach the game in order and the screen is freed
-/// only behind its closed callback.
+/// Draws the full-screen test ad and takes the player's close or skip. While it is up the frame driver holds the
+/// game frame and still runs the world's main-loop work, so the ad's callbacks reach the game in order and the
+/// screen is freed only behind its closed callback.
 /// </summary>
 internal sealed class FullScreenAdOverlay : IDesktopOverlay
 {
-    private readonly World _world;
     private readonly AdScreen _screen;
     private readonly AdPainter _painter;
     private readonly char[] _text = new char[96];
     // The first app-open card of a run greets a player who has just launched the game; later ones, one coming back.
     private FullScreenAd? _launchAppOpen;
 
-    public FullScreenAdOverlay(World world, AdScreen screen, AdPainter painter)
+    public FullScreenAdOverlay(AdScreen screen, AdPainter painter)
     {
-        _world = world;
         _screen = screen;
         _painter = painter;
     }
@@ -33,7 +31,6 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
     public bool HandleInput(OverlayScreen screen)
     {
         if (!IsBlocking) return false;
-        _world.RunMainThreadWork();
         var ad = _screen.Current;
         if (ad == null || ad.IsClosed) return true;
         var card = AdLayout.Card(screen.Width, screen.Height);

@@ -70,6 +70,7 @@ public static class AdsSimConfigFile
                     case "mediationInitSeconds": options.MediationInitSeconds = Seconds(p, options.MediationInitSeconds, report); break;
                     case "showDelaySeconds": options.ShowDelaySeconds = Seconds(p, options.ShowDelaySeconds, report); break;
                     case "autoClose": options.AutoClose = Bool(p, options.AutoClose, report); break;
+                    case "probeReplySeconds": options.ProbeReplySeconds = Seconds(p, options.ProbeReplySeconds, report); break;
                     case "formats": ReadFormats(options, p.Value, unknown, report); break;
                     case "units": ReadUnits(options, p.Value, unknown, report); break;
                     default: unknown.Add(p.Name); break;

@@ -15,7 +15,7 @@ public class SimulatedNetworkBehaviourTests
         {
             var options = new AdsSimOptions { Seed = seed };
             var scheduler = new ManualScheduler();
-            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a(), _ => { }));
+            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a()));
             return Enumerable.Range(0, 2000).Select(_ => network.Chance(0.3)).ToArray();
         }
 
