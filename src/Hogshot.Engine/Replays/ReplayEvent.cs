@@ -23,7 +23,7 @@ public enum ReplayEventKind : byte
     Focus = 10,
     /// <summary>The window was minimised (A = 1) or restored (A = 0).</summary>
     Minimised = 11,
-    /// <summary>The window is now A × B pixels.</summary>
+    /// <summary>The window is now A × B pixels, full screen when L is 1 (0 × 0: the host leaves the screen as it is).</summary>
     Size = 12,
     /// <summary>The game read the UTC clock and got L (ticks).</summary>
     ClockReading = 13,

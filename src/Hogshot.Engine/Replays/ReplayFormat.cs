@@ -114,7 +114,7 @@ internal static class ReplayFormat
             case ReplayEventKind.Focus or ReplayEventKind.Minimised:
                 w.Byte((byte)(e.A != 0 ? 1 : 0)); break;
             case ReplayEventKind.Size:
-                w.VarUInt((ulong)e.A); w.VarUInt((ulong)e.B); break;
+                w.VarUInt((ulong)e.A); w.VarUInt((ulong)e.B); w.Byte((byte)(e.L != 0 ? 1 : 0)); break;
             case ReplayEventKind.ClockReading:
                 w.Int64(e.L); break;
             case ReplayEventKind.ProbeReply:
@@ -149,7 +149,8 @@ internal static class ReplayFormat
             case ReplayEventKind.Focus or ReplayEventKind.Minimised:
                 return new(kind, A: TrueOrFalse(r.Byte("a window state"), "a window state") ? 1 : 0);
             case ReplayEventKind.Size:
-                return new(kind, A: r.Bounded("a window width", ReplayLimits.MaxScreenSide), B: r.Bounded("a window height", ReplayLimits.MaxScreenSide));
+                return new(kind, A: r.Bounded("a window width", ReplayLimits.MaxScreenSide), B: r.Bounded("a window height", ReplayLimits.MaxScreenSide),
+                    L: TrueOrFalse(r.Byte("full screen"), "full screen") ? 1 : 0);
             case ReplayEventKind.ClockReading:
                 long ticks = r.Int64("a clock reading");
                 if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) throw new ReplayFormatException("a clock reading is not a date");

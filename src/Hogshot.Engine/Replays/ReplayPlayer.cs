@@ -16,8 +16,7 @@ public sealed class ReplayPlayer
     {
         Recording = recording;
         _log = log;
-        Width = recording.Header.Width;
-        Height = recording.Header.Height;
+        Focused = true;
         if (recording.FrameCount > 0) ApplyWindowAndReplies(0);
     }
 
@@ -40,6 +39,29 @@ public sealed class ReplayPlayer
     public bool Minimised { get; private set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Makes the recording drive <paramref name="driver"/>'s world: input, clock and the autopilot's presses.</summary>
+    public void Attach(FrameDriver driver)
+    {
+        Attach(driver.World);
+        driver.BeforeTick += PressRecordedButtons;
+    }
+
+    /// <summary>Moves to the next frame and gives its outside inputs as recorded; false once the recording is over.</summary>
+    public bool NextFrame(out FrameInputs inputs)
+    {
+        if (!BeginFrame(out float step))
+        {
+            inputs = default;
+            return false;
+        }
+        inputs = new FrameInputs(step)
+        {
+            Focused = Focused, Minimised = Minimised, ScreenWidth = Width, ScreenHeight = Height, Fullscreen = Fullscreen,
+        };
+        return true;
+    }
 
     private int EventFrame => Math.Max(Frame, 0);
 
@@ -71,7 +93,7 @@ public sealed class ReplayPlayer
             {
                 case ReplayEventKind.Focus: Focused = e.A != 0; break;
                 case ReplayEventKind.Minimised: Minimised = e.A != 0; break;
-                case ReplayEventKind.Size: Width = e.A; Height = e.B; break;
+                case ReplayEventKind.Size: Width = e.A; Height = e.B; Fullscreen = e.L != 0; break;
                 case ReplayEventKind.ProbeReply: _probeReplies[e.A] = e.B; break;
             }
         }

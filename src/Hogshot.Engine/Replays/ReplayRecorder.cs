@@ -9,7 +9,7 @@ namespace Hogshot.Engine.Replays;
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
-    private bool _focused, _minimised, _haveWindow;
+    private bool _focused, _minimised, _fullscreen, _haveWindow;
     private int _width, _height;
 
     public ReplayRecorder(ReplayWriter writer) => Writer = writer;
@@ -26,21 +26,27 @@ public sealed class ReplayRecorder : IDisposable
         ReplayClock.Record(world.Time, Writer);
     }
 
-    /// <summary>Begins a frame of <paramref name="step"/> real seconds, with the window as the host sees it.</summary>
-    public void BeginFrame(float step, bool focused = true, bool minimised = false, int width = 0, int height = 0)
+    /// <summary>Runs and records one frame of <paramref name="driver"/> with the outside inputs the host gathered.</summary>
+    public void Frame(FrameDriver driver, in FrameInputs inputs)
     {
-        Writer.BeginFrame(step);
-        if (!_haveWindow || focused != _focused) Writer.Add(new ReplayEvent(ReplayEventKind.Focus, A: focused ? 1 : 0));
-        if (!_haveWindow || minimised != _minimised) Writer.Add(new ReplayEvent(ReplayEventKind.Minimised, A: minimised ? 1 : 0));
-        if (width > 0 && height > 0 && (!_haveWindow || width != _width || height != _height))
-            Writer.Add(new ReplayEvent(ReplayEventKind.Size, A: width, B: height));
-        _haveWindow = true;
-        _focused = focused;
-        _minimised = minimised;
-        if (width > 0 && height > 0) (_width, _height) = (width, height);
+        BeginFrame(inputs);
+        driver.Frame(inputs);
+        Writer.EndFrame();
     }
 
-    public void EndFrame() => Writer.EndFrame();
+    /// <summary>The frame's time step, and the window's state where it changed.</summary>
+    private void BeginFrame(in FrameInputs inputs)
+    {
+        Writer.BeginFrame(inputs.RealSeconds);
+        if (!_haveWindow || inputs.Focused != _focused) Writer.Add(new ReplayEvent(ReplayEventKind.Focus, A: inputs.Focused ? 1 : 0));
+        if (!_haveWindow || inputs.Minimised != _minimised) Writer.Add(new ReplayEvent(ReplayEventKind.Minimised, A: inputs.Minimised ? 1 : 0));
+        if (!_haveWindow || inputs.ScreenWidth != _width || inputs.ScreenHeight != _height || inputs.Fullscreen != _fullscreen)
+            Writer.Add(new ReplayEvent(ReplayEventKind.Size, A: inputs.ScreenWidth, B: inputs.ScreenHeight, L: inputs.Fullscreen ? 1 : 0));
+        _haveWindow = true;
+        _focused = inputs.Focused;
+        _minimised = inputs.Minimised;
+        (_width, _height, _fullscreen) = (inputs.ScreenWidth, inputs.ScreenHeight, inputs.Fullscreen);
+    }
 
     public void Add(in ReplayEvent e) => Writer.Add(e);
 

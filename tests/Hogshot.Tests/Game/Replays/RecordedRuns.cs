@@ -33,14 +33,9 @@ internal static class RecordedRuns
         var header = new ReplayHeader { GameVersion = Version, Seed = seed, Width = world.Screen.Width, Height = world.Screen.Height, Touch = touch };
         using var recorder = new ReplayRecorder(new ReplayWriter(stream, header, world.Log.Write));
         recorder.Attach(world, new PlayerOnTop(world, pilot));
-        var host = new HeadlessHost(world);
-        host.BeforeFrame += w =>
-        {
-            recorder.BeginFrame(HeadlessHost.DefaultFrameSeconds);
-            pilot.BeforeFrame(w);
-        };
-        host.AfterFrame += _ => recorder.EndFrame();
-        host.Step(frames);
+        var driver = new FrameDriver(world);
+        driver.BeforeTick += pilot.BeforeFrame;
+        for (int f = 0; f < frames; f++) recorder.Frame(driver, new FrameInputs(HeadlessHost.DefaultFrameSeconds));
         string hash = StateHash(world);
         recorder.Finish(hash, Array.Empty<KeyValuePair<string, double>>());
         Assert.Equal(0, world.Log.ErrorCount);
@@ -53,10 +48,9 @@ internal static class RecordedRuns
         using var dir = new ScratchFolder();
         var world = GameComposition.Start(Options(dir.Path, recording.Header.Seed, touch));
         var player = new ReplayPlayer(recording, world.Log.Write);
-        player.Attach(world);
-        var host = new HeadlessHost(world);
-        host.BeforeFrame += player.PressRecordedButtons;
-        while (player.BeginFrame(out float step)) host.Step(1, step);
+        var driver = new FrameDriver(world);
+        player.Attach(driver);
+        while (player.NextFrame(out var inputs)) driver.Frame(inputs);
         return StateHash(world);
     }
 
