@@ -1,3 +1,5 @@
+using Hogshot.Engine.Platform;
+
 namespace Hogshot.Engine.Replays;
 
 /// <summary>
@@ -129,34 +131,24 @@ public static class ReplayReader
         return recording;
     }
 
-    /// <summary>The file's bytes if it is a regular file no larger than the bound; else null and why.</summary>
+    /// <summary>The file's bytes through the bounded reader (regular files only, capped); else null and why.</summary>
     private static byte[]? ReadBounded(string path, out string problem)
     {
-        problem = "";
-        string name = Path.GetFileName(path);
-        try
+        string? refusal = null;
+        var status = BoundedFile.TryReadBytes(path, ReplayLimits.MaxRecordingBytes, line => refusal = line, "Recording", out var bytes);
+        problem = status switch
         {
-            if (Directory.Exists(path)) { problem = $"The recording {name} cannot be played: it is a folder."; return null; }
-            if (!File.Exists(path)) { problem = $"The recording {path} cannot be played: there is no such file."; return null; }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new MemoryStream();
-            var chunk = new byte[81920];
-            int n;
-            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                buffer.Write(chunk, 0, n);
-                if (buffer.Length > ReplayLimits.MaxRecordingBytes)
-                {
-                    problem = $"The recording {name} cannot be played: it is larger than {ReplayLimits.MaxRecordingBytes / (1024 * 1024)} MB.";
-                    return null;
-                }
-            }
-            return buffer.ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"The recording {name} cannot be played: {e.Message}";
-            return null;
-        }
+            FileReadStatus.Read => "",
+            FileReadStatus.Missing => $"The recording {path} cannot be played: there is no such file.",
+            _ => $"The recording cannot be played: {TrimDefaults(refusal ?? path)}",
+        };
+        return status == FileReadStatus.Read ? bytes : null;
+    }
+
+    // The bounded reader's line ends by saying the defaults are kept; a replay has none to keep.
+    private static string TrimDefaults(string line)
+    {
+        const string tail = "; keeping the defaults.";
+        return (line.EndsWith(tail, StringComparison.Ordinal) ? line[..^tail.Length] : line) + ".";
     }
 }

@@ -1,4 +1,5 @@
 using Hogshot.Engine.Replays;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Engine.Replays;
 
@@ -111,22 +112,26 @@ public class ReplayFormatTests
     }
 
     [Theory]
-    [InlineData("folder", "it is a folder")]
-    [InlineData("missing", "there is no such file")]
-    public void RecordingPathThatIsNoFile_IsRefusedWithOneLine(string kind, string expected)
+    [InlineData(OddFile.Folder, "it is a folder, not a file")]
+    [InlineData(OddFile.NamedPipe, "it is a named pipe")]
+    [InlineData(OddFile.LinkToDevZero, "it is a device")]
+    [InlineData(OddFile.Empty, "it is not a Hogshot recording")]
+    public void RecordingPathThatIsNoRecording_IsRefusedWithOneLine_Promptly(OddFile kind, string expected)
     {
-        var dir = Directory.CreateTempSubdirectory("hogshot-replay-");
+        if (!OddFiles.Supported(kind)) return;
+        string dir = OddFiles.NewFolder();
         try
         {
-            string path = Path.Combine(dir.FullName, "run.hogreplay");
-            if (kind == "folder") Directory.CreateDirectory(path);
+            string path = Path.Combine(dir, "run.hogreplay");
+            OddFiles.Make(kind, path, "", ReplayLimits.MaxRecordingBytes);
 
-            var r = ReplayReader.Read(path, RecordingFiles.Version, out var problem);
+            var (r, problem) = OddFiles.Promptly(() => (ReplayReader.Read(path, RecordingFiles.Version, out var p), p));
 
             Assert.Null(r);
             Assert.Contains(expected, problem);
+            Assert.DoesNotContain('\n', problem);
         }
-        finally { dir.Delete(recursive: true); }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     private static byte[] Damage(string damage)
