@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<int> WeaponOption = new("--weapon") { Description = "Rifle for a level started directly: 0 or 1." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<string?> RecordOption = new("--record") { Description = "Record the run into this file (by default it goes to last-run.hogreplay in the data folder)." };
+    private static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play a recorded run back (in the window, or with --headless)." };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
 
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
@@ -34,7 +36,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption,
         };
         root.SetAction(result =>
         {
@@ -72,6 +74,8 @@ public static class CommandLine
             Touch = result.GetValue(TouchOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
+            Record = result.GetValue(RecordOption),
+            Replay = result.GetValue(ReplayOption),
         };
         problem = Check(o) ?? "";
         return problem.Length == 0 ? o : null;
@@ -91,7 +95,9 @@ public static class CommandLine
         if (!IPAddress.TryParse(o.ProbeAddress, out var ip) || ip.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork || o.ProbeAddress.Split('.').Length != 4)
             return $"--probe-address must be a dotted IPv4 address such as 127.0.0.1 (got '{o.ProbeAddress}').";
         if (string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir must not be empty.";
-        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds))
+        if (o.Record != null && o.Replay != null) return "--record and --replay cannot be used together (a replay is not recorded again).";
+        if (o.Replay != null && o.Autoplay != null) return "--replay plays the recorded run; it cannot be given --autoplay.";
+        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds) || BadPath(o.Record) || BadPath(o.Replay))
             return "a path given on the command line contains characters that are not allowed in paths.";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot must name a .png file (got '{o.Screenshot}').";

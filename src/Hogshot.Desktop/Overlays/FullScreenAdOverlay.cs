@@ -39,7 +39,7 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         var mouse = Raylib.GetMousePosition();
         bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
         bool key = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Space);
-        if ((clicked || key) && CanLeave(ad)) ad.Close();
+        if ((clicked || key) && CanLeave(ad)) _screen.CloseByPlayer();
         // The ad covers the whole window: nothing reaches the game while it is up.
         return true;
     }

@@ -13,7 +13,8 @@ public static class AdsWiring
 {
     /// <summary>
     /// The networks with the data folder's ads-sim.json (if any) and the configured probe address. They keep time
-    /// with the world's frames, or with the wall clock once a window shows their ads.
+    /// with the world's frames, held ones included, in the window as headless: so what they decide (fills, delays,
+    /// closes) follows from the frames' time steps, and a recorded run plays back the same.
     /// </summary>
     public static void Wire(World world, GameOptions options)
     {
@@ -24,7 +25,6 @@ public static class AdsWiring
         };
         var wired = Wire(world, options, sim, scheduler);
         wired.Screen.ClockWhileCovering = scheduler.AdvanceTo;
-        wired.Screen.InteractiveChanged += interactive => { if (interactive) scheduler.SwitchToWallClock(); };
         var clock = world.CreateObject("Simulated ad networks");
         world.KeepAcrossSceneLoads(clock);
         clock.AddComponent<SimulatedNetworkClock>(c => c.Scheduler = scheduler);

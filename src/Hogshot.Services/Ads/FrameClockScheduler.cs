@@ -4,8 +4,8 @@ namespace Hogshot.Services.Ads;
 
 /// <summary>
 /// The networks' clock for a game run: it follows the world's real time frame by frame (so a seeded headless run
-/// repeats exactly) and runs due work on a thread of its own, as an SDK does. When a window shows the ads and the
-/// game frame is held while one is up, it switches to the wall clock, since frames no longer drive it then.
+/// repeats exactly, and a recorded run plays back the same) and runs due work on a thread of its own, as an SDK
+/// does. The frame driver moves it on through held frames too. It can still be switched to the wall clock.
 /// </summary>
 public sealed class FrameClockScheduler : ISimScheduler
 {
