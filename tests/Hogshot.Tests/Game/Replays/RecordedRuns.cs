@@ -1,13 +1,10 @@
 using System.Numerics;
-using System.Security.Cryptography;
-using System.Text;
 using Hogshot.Engine;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Replays;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
 using Hogshot.Game.Core;
-using Hogshot.Game.Gameplay;
 using Hogshot.Services;
 
 namespace Hogshot.Tests.Game.Replays;
@@ -39,7 +36,7 @@ internal static class RecordedRuns
         string hash = StateHash(world);
         recorder.Finish(hash, Array.Empty<KeyValuePair<string, double>>());
         Assert.Equal(0, world.Log.ErrorCount);
-        return (stream.ToArray(), hash, GameStats.InterstitialsShown);
+        return (stream.ToArray(), hash, RunFigures.Of(world).InterstitialsShown);
     }
 
     /// <summary>Replays a recording headless from a fresh data folder; returns the state hash at its end.</summary>
@@ -54,28 +51,12 @@ internal static class RecordedRuns
         return StateHash(world);
     }
 
-    /// <summary>The simulation's state: clocks, scene, score and figures, and where every root object is and faces.</summary>
-    public static string StateHash(World world)
-    {
-        var text = new StringBuilder();
-        text.Append(world.Time.FrameCount).Append('|').Append(world.Time.GameTime.ToString("R")).Append('|');
-        text.Append(world.Scenes.ActiveSceneName).Append('|').Append(LevelManager.Score).Append('|');
-        text.Append(GameStats.Shots).Append(',').Append(GameStats.Kills).Append(',').Append(GameStats.GameOvers).Append(',');
-        text.Append(GameStats.InterstitialsShown).Append(',').Append(GameStats.RewardedShown).Append('|');
-        foreach (var o in world.Objects)
-        {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var p = o.Transform.Position;
-            var q = o.Transform.Rotation;
-            text.Append(o.Name).Append(':').Append(p.X.ToString("R")).Append(',').Append(p.Y.ToString("R")).Append(',').Append(p.Z.ToString("R"))
-                .Append('/').Append(q.X.ToString("R")).Append(',').Append(q.Y.ToString("R")).Append(',').Append(q.Z.ToString("R")).Append(';');
-        }
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
-    }
+    /// <summary>The game's own state hash, as the run report gives it.</summary>
+    public static string StateHash(World world) => RunStateHash.Text(world);
 
     /// <summary>
     /// The autopilot's input with a player's own on top: a look to the side with the mouse, a step to the side and
-    /// a tab, a wheel turn, the middle button, and two fingers dragging across the screen.
+    /// a tab, a wheel turn, the middle button, two fingers dragging across the screen and a thumb on the movement stick.
     /// </summary>
     private sealed class PlayerOnTop(World world, GameAutopilot pilot) : IInputSource
     {
@@ -96,6 +77,8 @@ internal static class RecordedRuns
                 raw.Touches.Add(new RawTouch(0, new Vector2(900 + (f % 400 - 100) * 4, 300)));
                 if (f % 400 > 115) raw.Touches.Add(new RawTouch(1, new Vector2(200, 200 + f % 400)));
             }
+            // A thumb on the movement stick, pushed forward.
+            if (f % 400 is > 140 and < 200) raw.Touches.Add(new RawTouch(2, new Vector2(170, 170 + Math.Min(80, (f % 400 - 140) * 8))));
         }
     }
 }

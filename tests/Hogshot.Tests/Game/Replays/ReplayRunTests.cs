@@ -24,12 +24,11 @@ public class ReplayRunTests
 
         Assert.Equal(recordedHash, RecordedRuns.Replay(recording, touch));
 
-        // One look during the hunt, a little to the side: a mouse movement, or with touch controls where the aiming
-        // finger was in its last frame before lifting (a place in the middle of a drag is undone by the next one).
-        var look = touch ? ReplayEventKind.Touch : ReplayEventKind.MouseDelta;
-        int frame = Enumerable.Range(Frames / 2, Frames / 2).First(f => recording.Events(f).ToArray().Any(e => e.Kind == look) &&
-            (!touch || recording.Events(f + 1).ToArray().Any(e => e.Kind == ReplayEventKind.TouchSet && e.A == 0)));
-        int index = recording.Events(frame).ToArray().ToList().FindIndex(e => e.Kind == look);
+        // One frame of the hunt a little different: the mouse's movement, or with touch controls where the thumb
+        // on the movement stick was.
+        bool Changeable(ReplayEvent e) => touch ? e.Kind == ReplayEventKind.Touch && e.A == 2 : e.Kind == ReplayEventKind.MouseDelta;
+        int frame = Enumerable.Range(Frames / 2, Frames / 2).First(f => recording.Events(f).ToArray().Any(Changeable));
+        int index = recording.Events(frame).ToArray().ToList().FindIndex(Changeable);
         var moved = recording.Events(frame)[index];
         recording.ReplaceEvent(frame, index, moved with { X = moved.X + 40 });
         Assert.NotEqual(recordedHash, RecordedRuns.Replay(recording, touch));
