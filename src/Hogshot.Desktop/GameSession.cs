@@ -20,8 +20,9 @@ namespace Hogshot.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(World world, LogSinks sinks, GameAutopilot? autopilot, RunRecording? recording, RunReplay? replay)
+    private GameSession(DesktopOptions options, World world, LogSinks sinks, GameAutopilot? autopilot, RunRecording? recording, RunReplay? replay)
     {
+        Options = options;
         World = world;
         Sinks = sinks;
         Autopilot = autopilot;
@@ -31,6 +32,9 @@ public sealed class GameSession : IDisposable
         if (autopilot != null) Driver.BeforeTick += autopilot.BeforeFrame;
         replay?.Player.Attach(Driver);
     }
+
+    /// <summary>The options the run was started with: a replay's are the recorded run's.</summary>
+    public DesktopOptions Options { get; }
 
     /// <summary>The recording this run writes; null when it is a replay or the file could not be opened.</summary>
     public RunRecording? Recording { get; }
@@ -109,7 +113,7 @@ public sealed class GameSession : IDisposable
         world.Log.Write($"Hogshot {Program.Version} starting: scene {options.Scene}, seed {options.Seed}, data folder {options.DataDir}");
         world.Scenes.LoadImmediately(options.Scene);
         var autopilot = options.Autoplay != null ? new GameAutopilot(world) : null;
-        var session = new GameSession(world, sinks!, autopilot, recording, replay);
+        var session = new GameSession(options, world, sinks!, autopilot, recording, replay);
         if (replay == null) session.UseInput(autopilot);
         return session;
     }
@@ -144,7 +148,7 @@ public sealed class GameSession : IDisposable
     public void Finish(string stateHash, IReadOnlyList<KeyValuePair<string, double>> figures)
     {
         Recording?.Recorder.Finish(stateHash, figures);
-        if (Replay != null) World.Log.Write(Replay.Outcome(stateHash, Replay.Player.Frame));
+        if (Replay != null) World.Log.Write(Replay.Outcome(stateHash));
     }
 
     /// <summary>The desktop's platform services, unless the composition already provided them.</summary>

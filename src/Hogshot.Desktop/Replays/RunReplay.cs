@@ -26,6 +26,9 @@ public sealed class RunReplay : IDisposable
     public Recording Recording { get; }
     public ReplayPlayer Player { get; private set; } = null!;
 
+    /// <summary>Recorded frames played so far.</summary>
+    public int FramesPlayed { get; private set; }
+
     /// <summary>The scratch data folder the replay runs in.</summary>
     public string DataDir { get; }
 
@@ -75,27 +78,36 @@ public sealed class RunReplay : IDisposable
         if (h.Option(RunOptionNames.Probe) == "real")
             world.Services.Set<IEchoProbe>(new ReplayEchoProbe(Player, h.Option(RunOptionNames.ProbeAddress) ?? EchoProbeAddress.Default));
         _screen = world.Services.Get<AdScreen>();
-        string ads = h.Option(RunOptionNames.Ads) ?? "headless";
-        if (_screen != null && ads.StartsWith("window", StringComparison.Ordinal))
-        {
-            // As in the recorded window: a player closes the ads (the recording says when), or they close themselves.
-            _screen.Interactive = true;
-            if (ads == "window-unattended") _screen.AutoClose = true;
-        }
+        ApplyRecordedAds();
         if (Recording.BreakNote != null) world.Log.Write(Recording.BreakNote);
+    }
+
+    /// <summary>
+    /// The ads as the recorded run had them: in a window, a player closes them (the recording says when) or, under
+    /// the autopilot, they close themselves; headless, they close themselves. A window replay calls it again after
+    /// its overlays are wired, since they make the screen a player's.
+    /// </summary>
+    public void ApplyRecordedAds()
+    {
+        if (_screen == null) return;
+        string ads = Recording.Header.Option(RunOptionNames.Ads) ?? "headless";
+        _screen.Interactive = ads.StartsWith("window", StringComparison.Ordinal);
+        if (ads == "window-unattended") _screen.AutoClose = true;
     }
 
     /// <summary>The next recorded frame's outside inputs, with the player's ad close of that frame done first; false at the end.</summary>
     public bool NextFrame(out FrameInputs inputs)
     {
         if (!Player.NextFrame(out inputs)) return false;
+        FramesPlayed++;
         if (Player.HasDecision(ReplayChannels.AdClosedByPlayer)) _screen?.CloseByPlayer();
         return true;
     }
 
     /// <summary>One line: whether the replay reached the recorded run's state, or where the recording stopped.</summary>
-    public string Outcome(string stateHash, int frames)
+    public string Outcome(string stateHash)
     {
+        int frames = FramesPlayed;
         var end = Recording.End;
         if (end == null)
             return $"Replay ended where the recording breaks off, after frame {Recording.FrameCount}: stateHash {stateHash} (the recorded run's end is not in the file).";

@@ -48,6 +48,14 @@ public sealed class ReplayPlayer
         driver.BeforeTick += PressRecordedButtons;
     }
 
+    /// <summary>The time step of the frame that comes next; false when there is none.</summary>
+    public bool PeekStep(out float step)
+    {
+        int next = Frame + 1;
+        step = next < Recording.FrameCount ? Recording.Step(next) : 0;
+        return next < Recording.FrameCount;
+    }
+
     /// <summary>Moves to the next frame and gives its outside inputs as recorded; false once the recording is over.</summary>
     public bool NextFrame(out FrameInputs inputs)
     {
