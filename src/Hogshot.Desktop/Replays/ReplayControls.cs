@@ -63,7 +63,7 @@ public sealed class ReplayControls
     {
         var span = _text.AsSpan();
         span.TryWrite(CultureInfo.InvariantCulture,
-            $"Replay {(Paused ? "paused" : Speed.ToString("0.##", CultureInfo.InvariantCulture) + "×")}   frame {_replay.FramesPlayed}/{_replay.Recording.FrameCount}   Space pause · ← → speed · Esc leave",
+            $"Replay {(Paused ? "paused" : Speed.ToString("0.##", CultureInfo.InvariantCulture) + "×")}   frame {_replay.FramesPlayed}/{_replay.Recording.FrameCount}   Space pause · Left/Right speed · Esc leave",
             out int n);
         const int size = 18;
         var width = fonts.Measure(span[..n], size, false).X;
