@@ -68,8 +68,14 @@ internal static class ReplayFormat
         }
         return new ReplayHeader
         {
-            GameVersion = version, Seed = seed, Options = options, Width = width, Height = height, Touch = touch,
-            StartedUtcTicks = started, Files = files,
+            GameVersion = version,
+            Seed = seed,
+            Options = options,
+            Width = width,
+            Height = height,
+            Touch = touch,
+            StartedUtcTicks = started,
+            Files = files,
         };
     }
 

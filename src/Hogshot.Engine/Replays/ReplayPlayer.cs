@@ -66,7 +66,11 @@ public sealed class ReplayPlayer
         }
         inputs = new FrameInputs(step)
         {
-            Focused = Focused, Minimised = Minimised, ScreenWidth = Width, ScreenHeight = Height, Fullscreen = Fullscreen,
+            Focused = Focused,
+            Minimised = Minimised,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            Fullscreen = Fullscreen,
         };
         return true;
     }

@@ -18,7 +18,12 @@ public sealed class ReplayHostTests : IDisposable
 
     private DesktopOptions Options(string? replay = null) => new()
     {
-        DataDir = _dir, Headless = true, ProbeAddress = "127.0.0.1", Seed = 9, Autoplay = replay == null ? 20 : null, Replay = replay,
+        DataDir = _dir,
+        Headless = true,
+        ProbeAddress = "127.0.0.1",
+        Seed = 9,
+        Autoplay = replay == null ? 20 : null,
+        Replay = replay,
         Report = Path.Combine(_dir, replay == null ? "recorded.json" : "replayed.json"),
     };
 
