@@ -25,6 +25,7 @@ public sealed class Recording
 
     public ReplayHeader Header { get; }
     public int FrameCount => _steps.Count;
+    public int EventCount => _events.Count;
 
     /// <summary>How it ended; null when the file breaks off first (a crash, a kill, a copy cut short).</summary>
     public ReplayEnd? End { get; internal set; }

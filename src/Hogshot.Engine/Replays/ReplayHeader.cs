@@ -45,7 +45,9 @@ public static class ReplayLimits
     /// <summary>The size a recording is capped at while it is written.</summary>
     public const long DefaultCapBytes = 16L * 1024 * 1024;
     /// <summary>The largest recording file read (the cap plus room for the header's files).</summary>
-    public const long MaxRecordingBytes = 64L * 1024 * 1024;
+    public const long MaxRecordingBytes = 32L * 1024 * 1024;
+    /// <summary>The most events a recording read into memory may hold (about 160 MB of them; a capped recording holds a few million at most).</summary>
+    public const int MaxEvents = 4_000_000;
     public const int MaxFileBytes = 2 * 1024 * 1024;
     public const int MaxHeaderBlockBytes = 16 * 1024 * 1024;
     public const int MaxFrameBlockBytes = 1024 * 1024;

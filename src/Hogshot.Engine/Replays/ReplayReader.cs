@@ -112,6 +112,8 @@ public static class ReplayReader
         {
             events.Clear();
             float step = ReplayFormat.ReadFrame(ref p, previous, events);
+            if (recording.EventCount + events.Count > ReplayLimits.MaxEvents)
+                throw new ReplayFormatException($"it holds more than the {ReplayLimits.MaxEvents} events allowed");
             recording.AddFrame(step, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events));
             previous = step;
         }
