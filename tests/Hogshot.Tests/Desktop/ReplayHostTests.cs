@@ -91,6 +91,7 @@ public sealed class ReplayHostTests : IDisposable
     [Theory]
     [InlineData("--record and --replay cannot be used together", "--record", "a.hogreplay", "--replay", "b.hogreplay")]
     [InlineData("cannot be given --autoplay", "--replay", "b.hogreplay", "--autoplay", "5")]
+    [InlineData("--record /tmp is a folder; give a file such as /tmp/run.hogreplay", "--record", "/tmp")]
     public void CommandLine_ReplayWithWhatItCannotTake_IsAUsageError(string expected, params string[] args)
     {
         var error = new StringWriter();
