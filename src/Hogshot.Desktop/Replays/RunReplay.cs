@@ -42,10 +42,10 @@ public sealed class RunReplay : IDisposable
         var files = recording.Header.Files;
         var differing = StartFiles.Differing(files, StartFiles.Read(options.DataDir));
         if (differing.Count > 0)
-            replay._notes.Add($"Replay: {string.Join(", ", differing)} differ from the recorded run's start; the replay starts from the recorded copies.");
+            replay._notes.Add($"Replay: {string.Join(", ", differing)} {(differing.Count == 1 ? "differs" : "differ")} from the recorded run's start; the replay starts from the recorded copies.");
         var missing = StartFiles.WriteInto(folder, files, options.DataDir);
         if (missing.Count > 0)
-            replay._notes.Add($"Replay: {string.Join(", ", missing)} were too large to keep in the recording and have changed since; the replay may part from the recorded run.");
+            replay._notes.Add($"Replay: {string.Join(", ", missing)} {(missing.Count == 1 ? "was" : "were")} too large to keep in the recording and {(missing.Count == 1 ? "has" : "have")} changed since; the replay may part from the recorded run.");
         return replay;
     }
 

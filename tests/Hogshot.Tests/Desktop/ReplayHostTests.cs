@@ -53,7 +53,7 @@ public sealed class ReplayHostTests : IDisposable
         var (log, replayed) = Run(Options(replay: copy));
 
         Assert.Equal(recorded, replayed);
-        Assert.Contains(log, l => l.Contains("Replay: remote-settings.json differ from the recorded run's start"));
+        Assert.Single(log, l => l.StartsWith("Replay: ", StringComparison.Ordinal) && l.Contains("remote-settings.json") && l.Contains("from the recorded run's start"));
         Assert.Contains(log, l => l.Contains($"Replay matches the recorded run: 1200 frames, stateHash {recorded}."));
         Assert.Equal("{ \"AdTimer\": 5 }", File.ReadAllText(Path.Combine(_dir, "remote-settings.json"))); // the player's files untouched
     }
