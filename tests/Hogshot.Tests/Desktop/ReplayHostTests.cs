@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Hogshot.Desktop;
 using Hogshot.Desktop.Replays;
+using Hogshot.Engine;
+using Hogshot.Engine.Replays;
+using Hogshot.Game;
+using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Desktop;
 
@@ -56,6 +60,49 @@ public sealed class ReplayHostTests : IDisposable
         Assert.Single(log, l => l.StartsWith("Replay: ", StringComparison.Ordinal) && l.Contains("remote-settings.json") && l.Contains("from the recorded run's start"));
         Assert.Contains(log, l => l.Contains($"Replay matches the recorded run: 1200 frames, stateHash {recorded}."));
         Assert.Equal("{ \"AdTimer\": 5 }", File.ReadAllText(Path.Combine(_dir, "remote-settings.json"))); // the player's files untouched
+    }
+
+    /// <summary>
+    /// The window's side of a run without a window: frame times that vary, the real echo probe (to loopback; where
+    /// the user may not ping, no reply comes, and that is recorded too), the ads shown as the window shows them under
+    /// the autopilot, and a player who closes each full-screen ad half a second after it shows, as the overlay's
+    /// button does, before it would close itself.
+    /// </summary>
+    [Fact]
+    public void WindowLikeRun_WithRealProbeRepliesAndAPlayersAdClose_ReplaysHeadlessToTheSameStateHash()
+    {
+        var options = new DesktopOptions { DataDir = _dir, ProbeAddress = "127.0.0.1", Seed = 4, Frames = 1200, Autoplay = 20, Report = Path.Combine(_dir, "recorded.json") };
+        string recorded;
+        int closes = 0;
+        using (var session = GameSession.Start(options, null, out var problem))
+        {
+            Assert.True(session != null, problem);
+            var screen = session.World.Services.Get<AdScreen>()!;
+            screen.Interactive = true; // as the window's overlays make it with nobody at the window
+            screen.AutoClose = true;
+            int shownFor = 0;
+            var random = new Random(3);
+            for (int f = 0; f < options.Frames; f++)
+            {
+                shownFor = screen.Current is { IsClosed: false } ? shownFor + 1 : 0;
+                if (shownFor == 30) { screen.CloseByPlayer(); closes++; }
+                session.Frame(new FrameInputs(1f / 60f + (float)(random.NextDouble() - 0.5) * 0.006f) { ScreenWidth = 1280, ScreenHeight = 720 });
+                Thread.Sleep(1); // wall time for the real probe's replies to arrive while frames go on
+            }
+            recorded = RunStateHash.Text(session.World);
+            session.Finish(recorded, RunReport.ReadFigures(session.World));
+        }
+        Assert.True(closes > 1, "the player should have closed the app-open ad and an interstitial");
+        var recording = ReplayReader.Read(LastRun, Program.Version, out var readProblem)!;
+        Assert.True(recording != null, readProblem);
+        Assert.Equal("real", recording.Header.Option(RunOptionNames.Probe));
+        var decisions = Enumerable.Range(0, recording.FrameCount).SelectMany(f => recording.Events(f).ToArray()).Count(e => e.Kind == ReplayEventKind.Decision);
+        Assert.Equal(closes, decisions);
+
+        var (log, replayed) = Run(new DesktopOptions { DataDir = _dir, ProbeAddress = "127.0.0.1", Headless = true, Replay = LastRun, Report = Path.Combine(_dir, "replayed.json") });
+
+        Assert.Equal(recorded, replayed);
+        Assert.Contains(log, l => l.Contains($"Replay matches the recorded run: 1200 frames, stateHash {recorded}."));
     }
 
     [Fact]
