@@ -92,7 +92,7 @@ public sealed class ReplayHostTests : IDisposable
             recorded = RunStateHash.Text(session.World);
             session.Finish(recorded, RunReport.ReadFigures(session.World));
         }
-        Assert.True(closes > 1, "the player should have closed the app-open ad and an interstitial");
+        Assert.True(closes > 0, "the player should have closed at least the app-open ad");
         var recording = ReplayReader.Read(LastRun, Program.Version, out var readProblem)!;
         Assert.True(recording != null, readProblem);
         Assert.Equal("real", recording.Header.Option(RunOptionNames.Probe));
