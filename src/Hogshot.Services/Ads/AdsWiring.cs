@@ -13,8 +13,7 @@ public static class AdsWiring
 {
     /// <summary>
     /// The networks with the data folder's ads-sim.json (if any) and the configured probe address. They keep time
-    /// with the world's frames, held ones included, in the window as headless: so what they decide (fills, delays,
-    /// closes) follows from the frames' time steps, and a recorded run plays back the same.
+    /// with the world's frames in every host, held frames included.
     /// </summary>
     public static void Wire(World world, GameOptions options)
     {
