@@ -46,6 +46,37 @@ public class ReplayFormatTests
         Assert.Equal(0, r.FrameCount % ReplayWriter.FramesPerBlock);
     }
 
+    [Fact]
+    public void Writer_WhenTheFileStopsTakingBytes_StopsWithOneLine_AndWhatReachedItPlays()
+    {
+        var log = new List<string>();
+        var disk = new FullDisk(8_000);
+        using var writer = new ReplayWriter(disk, RecordingFiles.Header(), log.Add, "run.hogreplay");
+        for (int f = 0; f < 2_000; f++)
+        {
+            writer.BeginFrame(RecordingFiles.StepOf(f));
+            foreach (var e in RecordingFiles.EventsOf(f)) writer.Add(e);
+            writer.EndFrame();
+        }
+        writer.Finish("", []);
+
+        Assert.False(writer.IsRecording);
+        Assert.Equal("Recording run.hogreplay stopped: it could not be written (No space left on device).", Assert.Single(log));
+        var r = ReplayReader.Read(disk.ToArray(), RecordingFiles.Version, "run.hogreplay", out var problem);
+        Assert.True(r != null, problem);
+        Assert.Contains("breaks off after frame", r!.BreakNote);
+    }
+
+    /// <summary>A file on a disk that fills up: writes past its room fail, as the OS reports it.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Length + buffer.Length > room) throw new IOException("No space left on device");
+            base.Write(buffer);
+        }
+    }
+
     public static TheoryData<string, string> Damaged() => new()
     {
         { "empty", "not a Hogshot recording" },
