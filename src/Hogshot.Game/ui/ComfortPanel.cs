@@ -145,10 +145,16 @@ public sealed class ComfortPanel : Component
     public static string KeyName(Key k) => k switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (k - Key.Alpha0))).ToString(),
-        Key.LeftShift => "L SHIFT", Key.RightShift => "R SHIFT",
-        Key.LeftControl => "L CTRL", Key.RightControl => "R CTRL",
-        Key.LeftAlt => "L ALT", Key.RightAlt => "R ALT",
-        Key.UpArrow => "UP", Key.DownArrow => "DOWN", Key.LeftArrow => "LEFT", Key.RightArrow => "RIGHT",
+        Key.LeftShift => "L SHIFT",
+        Key.RightShift => "R SHIFT",
+        Key.LeftControl => "L CTRL",
+        Key.RightControl => "R CTRL",
+        Key.LeftAlt => "L ALT",
+        Key.RightAlt => "R ALT",
+        Key.UpArrow => "UP",
+        Key.DownArrow => "DOWN",
+        Key.LeftArrow => "LEFT",
+        Key.RightArrow => "RIGHT",
         Key.Escape => "ESC",
         _ => k.ToString().ToUpperInvariant(),
     };
