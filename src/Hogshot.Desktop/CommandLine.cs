@@ -27,6 +27,8 @@ public static class CommandLine
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
 
+    private static readonly Option<string?> ShowOption = new("--show") { Description = "For looking at layouts: after 1.5 s show these named screen objects (comma-separated; a leading '-' hides one)." };
+
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter error)
     {
@@ -34,7 +36,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, ShowOption,
         };
         root.SetAction(result =>
         {
@@ -72,6 +74,7 @@ public static class CommandLine
             Touch = result.GetValue(TouchOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
+            Show = result.GetValue(ShowOption),
         };
         problem = Check(o) ?? "";
         return problem.Length == 0 ? o : null;

@@ -25,4 +25,6 @@ public sealed record DesktopOptions
     /// <summary>Let the autopilot play for this many seconds, then exit; null: a person plays.</summary>
     public float? Autoplay { get; init; }
     public string? ExportSounds { get; init; }
+    /// <summary>Screen objects to show (or, with a leading '-', hide) once the scene has started: a layout look aid.</summary>
+    public string? Show { get; init; }
 }

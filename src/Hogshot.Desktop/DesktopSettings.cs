@@ -3,12 +3,17 @@ using Hogshot.Engine;
 
 namespace Hogshot.Desktop;
 
-/// <summary>The window settings that stick between starts (full screen), in desktop-settings.json of the data folder.</summary>
+/// <summary>
+/// The desktop's settings that stick between starts (full screen, first-run tips seen), in desktop-settings.json of
+/// the data folder.
+/// </summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
 
     public bool Fullscreen { get; set; }
+    /// <summary>The level's keyboard tip has been shown once.</summary>
+    public bool KeysTipSeen { get; set; }
 
     public static DesktopSettings Load(string dataDir, EngineLog log)
     {
@@ -18,9 +23,9 @@ public sealed class DesktopSettings
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var s = new DesktopSettings();
-            if (doc.RootElement.ValueKind == JsonValueKind.Object &&
-                doc.RootElement.TryGetProperty("fullscreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                s.Fullscreen = f.GetBoolean();
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return s;
+            s.Fullscreen = Flag(doc.RootElement, "fullscreen");
+            s.KeysTipSeen = Flag(doc.RootElement, "keysTipSeen");
             return s;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -30,6 +35,11 @@ public sealed class DesktopSettings
         }
     }
 
+    private static bool Flag(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
+
+    private static string Json(bool b) => b ? "true" : "false";
+
     public void Save(string dataDir, EngineLog log)
     {
         var path = Path.Combine(dataDir, FileName);
@@ -37,7 +47,7 @@ public sealed class DesktopSettings
         {
             // Written beside and moved over, so a crash mid-write cannot leave a broken file.
             var temp = path + ".tmp";
-            File.WriteAllText(temp, $"{{ \"fullscreen\": {(Fullscreen ? "true" : "false")} }}\n");
+            File.WriteAllText(temp, $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,6 +3,7 @@ using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
+using Hogshot.Game.Ui;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
 
@@ -32,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats _stats = new();
     private bool _paused, _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
+    private readonly ScreenPreview? _preview;
 
     private WindowHost(GameSession session, DesktopOptions options)
     {
@@ -39,6 +41,11 @@ public sealed class WindowHost : IDisposable
         _options = options;
         var world = session.World;
         _settings = DesktopSettings.Load(options.DataDir, world.Log);
+        world.Services.Set(new FirstRunTips(_settings.KeysTipSeen, () =>
+        {
+            _settings.KeysTipSeen = true;
+            _settings.Save(options.DataDir, world.Log);
+        }));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Hogshot");
@@ -54,6 +61,7 @@ public sealed class WindowHost : IDisposable
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
+        if (options.Show != null) _preview = new ScreenPreview(options.Show);
         DesktopOverlayWiring.Wire(world, _overlays);
         world.Log.Write($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
     }
@@ -118,6 +126,7 @@ public sealed class WindowHost : IDisposable
             {
                 UpdateAppPause(blocked);
                 _session.Tick(dt);
+                _preview?.Apply(world);
             }
             float updateMs = (float)Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
 

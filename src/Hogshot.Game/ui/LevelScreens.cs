@@ -53,14 +53,18 @@ public static class LevelScreens
         var hud = group.Transform;
         ui.IconButton("PauseButton", hud, UiArt.PauseIcon, UiFactory.TopRight, new Vector2(-20, -108), 84, events.Pause);
         ui.IconButton("HintButton", hud, UiArt.HintIcon, UiFactory.TopRight, new Vector2(-20, -200), 84, events.Hint);
-        // The key reminder is for keyboard play; touch play has its weapon buttons in that corner.
-        if (ui.World.Services.Get<GameOptions>()?.Touch != true)
-        {
-            var keys = ui.Group("KeysBox", hud, UiFactory.TopRight, new Vector2(-20, -290), new Vector2(200, 30));
-            keys.AddComponent<UiPanel>(p => { p.Color = new Color(0, 0, 0, 0.4f); p.RaycastTarget = false; });
-            ui.Label("Keys", keys.Transform, "Esc  pause     H  hint", 17, UiFactory.Centre, Vector2.Zero, new Vector2(190, 26));
-        }
+        // The key reminder is for keyboard play (touch play has its buttons): a first-run tip under the crosshair.
+        if (ui.World.Services.Get<GameOptions>()?.Touch != true) KeysTip(ui, hud);
         return (hunted, group);
+    }
+
+    public const string KeysTipName = "KeysTip";
+    public const string KeysTipText = "Left click  fire     Right click / wheel  scope     Shift  steady\nR  reload     Esc  pause     H  hint";
+
+    private static void KeysTip(UiFactory ui, Transform hud)
+    {
+        var (backing, text) = ui.KeyStrip(KeysTipName, hud, KeysTipText, UiFactory.Centre, new Vector2(0, -150), new Vector2(700, 74), 21);
+        backing.SceneObject.AddComponent<KeysTip>(k => { k.Backing = backing; k.Text = text; });
     }
 
     private static UiText MissionPanel(UiFactory ui, Transform canvas, UIEvents events)

@@ -56,8 +56,7 @@ public static class MenuScreens
             pivot: UiFactory.Centre);
         ui.Button("MoreGames", t, "MORE GAMES", UiFactory.BottomLeft, new Vector2(318, 232), new Vector2(164, 62), menu.MoreGames, 20,
             pivot: UiFactory.Centre);
-        ui.Label("Keys", t, "Enter  play", 18, UiFactory.BottomLeft, new Vector2(60, 150), new Vector2(400, 30),
-            TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.6f));
+        ui.KeyStrip("Keys", t, "Enter  play", UiFactory.BottomLeft, new Vector2(230, 160), new Vector2(200, 40), 22, UiFactory.Centre);
         var target = ui.Image("Target", t, UiArt.TargetBoard, UiFactory.BottomRight, new Vector2(-150, 248), new Vector2(170, 170),
             pivot: UiFactory.Centre);
         target.PreserveAspect = true;
@@ -106,7 +105,7 @@ public static class MenuScreens
 
     /// <summary>The keys of a panel, in small print just under it.</summary>
     private static void KeyHint(UiFactory ui, Transform box, string text) =>
-        ui.Label("Keys", box, text, 17, UiFactory.Bottom, new Vector2(0, -34), new Vector2(480, 26), color: new Color(1, 1, 1, 0.7f));
+        ui.KeyStrip("Keys", box, text, UiFactory.Bottom, new Vector2(0, -42), new Vector2(400, 38), 18, UiFactory.Centre);
 
     private static SceneObject LevelLoading(UiFactory ui, Transform canvas, MainMenu menu)
     {
