@@ -28,7 +28,11 @@ public sealed class UiFactory
     {
         var o = World.CreateObject(name);
         o.Layer = Layers.Ui;
-        o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+        o.AddComponent<UiCanvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            ScreenLayout.Apply(c);
+        });
         if (pointer) o.AddComponent<UiSystem>();
         return o;
     }
