@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Desktop;
 
@@ -10,6 +11,7 @@ namespace Hogshot.Desktop;
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
+    private const long MaxBytes = 64 * 1024;
 
     public bool Fullscreen { get; set; }
     /// <summary>The level's keyboard tip has been shown once.</summary>
@@ -19,9 +21,11 @@ public sealed class DesktopSettings
     {
         var path = Path.Combine(dataDir, FileName);
         if (!File.Exists(path)) return new DesktopSettings();
+        // Through the bounded reader: a folder, pipe or huge file in its place is refused with a log line.
+        if (BoundedFile.TryReadText(path, MaxBytes, log, FileName, out var text) != FileReadStatus.Read) return new DesktopSettings();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             var s = new DesktopSettings();
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return s;
             s.Fullscreen = Flag(doc.RootElement, "fullscreen");
@@ -46,9 +50,7 @@ public sealed class DesktopSettings
         try
         {
             // Written beside and moved over, so a crash mid-write cannot leave a broken file.
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,8 +10,9 @@ using Hogshot.Desktop.Overlays;
 namespace Hogshot.Desktop;
 
 /// <summary>
-/// The windowed host loop: input, app pause, the game's frame, then drawing in order: cameras (3D), screen UI,
-/// the recorded GUI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
+/// The window: each frame it gathers the outside inputs (time step, overlays' input, focus, size), has the frame
+/// driver run the game's frame (held while a full-screen ad covers it), then draws in order: cameras (3D), the
+/// recorded GUI, screen UI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
 /// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -31,7 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInputSource? _input;
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameStats _stats = new();
-    private bool _paused, _everFocused, _screenshotTaken;
+    private bool _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
     private readonly ScreenPreview? _preview;
 
@@ -102,33 +103,17 @@ public sealed class WindowHost : IDisposable
 
             HostKeys();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            world.Screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
             var screen = new OverlayScreen(width, height, (float)now, dt);
             bool consumed = _overlays.HandleInput(screen, world.Log);
-            bool blocked = _overlays.AnyBlocking;
             if (_input != null)
             {
                 _input.Suppressed = consumed;
-                _input.UpdateCursor(blocked);
+                _input.UpdateCursor(_overlays.AnyBlocking);
             }
 
-            long updateStart = Stopwatch.GetTimestamp();
-            if (blocked)
-            {
-                // A held frame still runs the work posted to the main loop (an ad's opened and closed callbacks),
-                // before the pause is reported, so the game hears of the ad first.
-                world.RunMainThreadWork();
-                UpdateAppPause(blocked);
-            }
-            else
-            {
-                UpdateAppPause(blocked);
-                _session.Tick(dt);
-                _preview?.Apply(world);
-            }
-            float updateMs = (float)Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            _session.Driver.Frame(GatherInputs(dt, width, height));
+            float updateMs = _session.Driver.LastWorkMilliseconds;
+            _preview?.Apply(world);
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -179,16 +164,20 @@ public sealed class WindowHost : IDisposable
         _settings.Save(_options.DataDir, _session.World.Log);
     }
 
-    /// <summary>Focus loss, minimising or a blocking overlay pause the app; their end resumes it.</summary>
-    private void UpdateAppPause(bool blocked)
+    /// <summary>The window's part of the frame's outside inputs; the driver turns focus and minimising into pause reports.</summary>
+    private FrameInputs GatherInputs(float dt, int width, int height)
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) _everFocused = true;
-        // A virtual screen without a window manager may never give focus; only a loss after having it counts.
-        bool paused = (_everFocused && !focused) || Raylib.IsWindowMinimized() || blocked;
-        if (paused == _paused) return;
-        _paused = paused;
-        _session.World.SetAppPaused(paused);
+        return new FrameInputs(dt)
+        {
+            // A virtual screen without a window manager may never give focus; only a loss after having it counts.
+            Focused = focused || !_everFocused,
+            Minimised = Raylib.IsWindowMinimized(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen(),
+        };
     }
 
     private void Screenshot(double now, bool lastFrame)

@@ -2,7 +2,8 @@ namespace Hogshot.Engine;
 
 public enum LogKind { Info, Error }
 
-public readonly record struct LogLine(int Frame, float RealTime, LogKind Kind, string Text)
+/// <summary>One log line, stamped with the frame and both clocks when it was written.</summary>
+public readonly record struct LogLine(int Frame, float GameTime, float RealTime, LogKind Kind, string Text)
 {
     public override string ToString() => Kind == LogKind.Error ? "ERROR " + Text : Text;
 }
@@ -48,7 +49,7 @@ public sealed class EngineLog
     {
         // One line per message: a message with line breaks is folded.
         if (text.IndexOf('\n') >= 0) text = text.Replace("\r", "").Replace('\n', ' ');
-        var line = new LogLine(_world?.Time.FrameCount ?? 0, _world?.Time.RealTime ?? 0, kind, text);
+        var line = new LogLine(_world?.Time.FrameCount ?? 0, _world?.Time.GameTime ?? 0, _world?.Time.RealTime ?? 0, kind, text);
         lock (_lines)
         {
             if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 2);

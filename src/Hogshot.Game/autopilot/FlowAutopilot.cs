@@ -60,7 +60,9 @@ internal sealed partial class FlowAutopilot
             _lastPress = now;
             StartScene(scenes.ActiveSceneIndex);
         }
-        if (world.IsAppPaused || AdmobAdsManager.blockAppOpen)
+        // The ad screen itself says whether an ad is up (what the frame driver holds on), not blockAppOpen: that
+        // flag stays set after a failed rewarded show, with nothing on screen and the offer waiting for an answer.
+        if (world.IsAppPaused || world.Services.Get<IAppCover>()?.CoversApp == true)
         {
             Activity = "watching an ad";
             _lastPress = now;

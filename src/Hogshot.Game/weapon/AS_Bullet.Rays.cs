@@ -5,9 +5,6 @@ namespace Hogshot.Game.Weapon;
 
 public sealed partial class AS_Bullet
 {
-    /// <summary>The hit rays' layers: those of <see cref="ignoreWalkThru"/> that the level's layer table lets bullets strike.</summary>
-    public static readonly LayerMask HitRayMask = new(ignoreWalkThru & Hogshot.Game.Core.Layers.BulletRays.Value);
-
     /// <summary>
     /// Casts a hit ray: at launch from the launch point along the aim, later back over the stretch just flown.
     /// Every accepted hit is processed nearest first; returns whether any was.
@@ -30,7 +27,7 @@ public sealed partial class AS_Bullet
         var start = first ? initialPosition : Transform.Position - d * length;
         if (lineRenderer != null) DrawRay(start, d, length);
 
-        int count = World.Physics.RaycastAll(start, d, length, _hits, HitRayMask);
+        int count = World.Physics.RaycastAll(start, d, length, _hits, Layers.BulletRays);
         int accepted = 0;
         for (int i = 0; i < count && accepted < _accepted.Length; i++)
         {

@@ -1,5 +1,6 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.ActionCamera;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Weapon;
 
@@ -35,8 +36,8 @@ public sealed partial class AS_Bullet : Component
     public bool destroyed;
     public AS_ActionPreset? actionPreset;
     public Vector3 pointShoot;
-    /// <summary>Every layer but 2, 4, 26, 27 and 29: what the hit rays see.</summary>
-    public const int ignoreWalkThru = -738197525;
+    /// <summary>Every layer but 2, 4, 26, 27 and 29; the hit rays use <see cref="Layers.BulletRays"/>, built from it.</summary>
+    public const int ignoreWalkThru = Layers.IgnoreWalkThru;
     public Vector3 initialPosition;
     public Vector3 initialVelocity;
     public Vector3 initialDirection;

@@ -138,7 +138,7 @@ public sealed class BulletTracer : Component
     private Vector3? FindStrike(Vector3 from, Vector3 direction, float reach)
     {
         if (_bullet == null || direction == Vector3.Zero) return null;
-        int count = World.Physics.RaycastAll(from, direction, reach, _hits, new LayerMask(AS_Bullet.ignoreWalkThru));
+        int count = World.Physics.RaycastAll(from, direction, reach, _hits, Layers.BulletRays);
         for (int i = 0; i < count; i++)
         {
             var collider = _hits[i].Collider;

@@ -18,6 +18,8 @@ public class ConnectivityCheckTests
     [InlineData(119, true, "Ping is : 119")]
     [InlineData(120, false, "Ping is : 120")]
     [InlineData(null, false, "Ping is : -1")]
+    [InlineData(-1, false, "Ping is : -1")]
+    [InlineData(-5, false, "Ping is : -5")]
     public void CheckInternetConnection_ReplyAgainstThreshold120_GivesVerdictOnce(int? replyMs, bool expected, string logLine)
     {
         var (w, check) = NewCheck(storeThreshold: 120);

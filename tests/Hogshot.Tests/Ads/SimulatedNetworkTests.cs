@@ -15,7 +15,7 @@ public class SimulatedNetworkBehaviourTests
         {
             var options = new AdsSimOptions { Seed = seed };
             var scheduler = new ManualScheduler();
-            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a(), _ => { }));
+            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a()));
             return Enumerable.Range(0, 2000).Select(_ => network.Chance(0.3)).ToArray();
         }
 
@@ -167,8 +167,13 @@ public class SimulatedNetworkConfigFileTests
     [Theory]
     [InlineData("{ \"formats\": { \"interstitial\": { \"fillRate\": 1.5 } } }", "\"formats.interstitial.fillRate\" must be a number from 0 to 1")]
     [InlineData("{ \"formats\": { \"banner\": { \"latencyMaxSeconds\": -1 } } }", "\"formats.banner.latencyMaxSeconds\" must be a number from 0 to 3600")]
-    [InlineData("{ \"formats\": { \"popup\": {} } }", "unknown format \"popup\"")]
-    [InlineData("{ \"sed\": 1 }", "unknown setting \"sed\"")]
+    [InlineData("{ \"formats\": { \"popup\": {} } }", "1 unknown setting ignored: \"formats.popup\"")]
+    [InlineData("{ \"sed\": 1 }", "1 unknown setting ignored: \"sed\"")]
+    [InlineData("{ \"seed\": \"x\" }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": null }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": true }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": [] }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": 1.5 }", "\"seed\" must be a whole number; kept 1")]
     [InlineData("{ \"autoClose\": \"yes\" }", "\"autoClose\" must be true or false")]
     [InlineData("{ \"units\": { \"x\": { \"fillRate\": \"all\" } } }", "\"units.x.fillRate\" must be a number from 0 to 1")]
     [InlineData("{ \"seed\": 1, ", "not valid JSON")]
@@ -180,6 +185,25 @@ public class SimulatedNetworkConfigFileTests
         var defaults = new AdsSimOptions();
         foreach (var format in Enum.GetValues<SimFormat>())
             Assert.Equal(defaults.For(format, "x"), o.For(format, "x"));
+    }
+
+    [Fact]
+    public void Apply_OneUnitNamedManyTimes_TakesTheLastValueAtTheCostOfOne()
+    {
+        var units = string.Join(", ", Enumerable.Range(0, 200_000).Select(i => $"\"u\": {{ \"fillRate\": {(i == 199_999 ? "0.25" : "0")} }}"));
+        var (o, messages) = Apply($"{{ \"units\": {{ {units} }} }}");
+        Assert.Empty(messages);
+        Assert.Equal(0.25, o.For(SimFormat.Interstitial, "u").FillRate);
+    }
+
+    [Fact]
+    public void Apply_ManyUnknownNames_GiveOneSummaryLine()
+    {
+        var keys = string.Join(", ", Enumerable.Range(0, 10_000).Select(i => $"\"k{i}\": {i}"));
+        var (_, messages) = Apply($"{{ {keys}, \"formats\": {{ \"interstitial\": {{ \"fill\": 1 }} }} }}");
+        var line = Assert.Single(messages);
+        Assert.StartsWith("ads-sim.json: 10001 unknown settings ignored: \"k0\", ", line, StringComparison.Ordinal);
+        Assert.Contains("and 9996 more", line, StringComparison.Ordinal);
     }
 
     [Fact]

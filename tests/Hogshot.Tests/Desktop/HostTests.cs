@@ -56,7 +56,7 @@ public sealed class HostTests : IDisposable
             var w = new StringWriter();
             for (int i = 0; i < 120; i++)
             {
-                session.Tick(HeadlessRunner.FrameSeconds);
+                session.Driver.Frame(HeadlessRunner.FrameSeconds);
                 foreach (var o in session.World.Objects) w.Write(o.Transform.Position);
                 w.Write(session.World.Time.GameTime);
             }

@@ -2,6 +2,8 @@ using Hogshot.Game;
 using Hogshot.Game.Autopilot;
 using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
+using Hogshot.Game.Ads;
+using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Game.Ui;
 
@@ -27,5 +29,27 @@ public sealed class FlowAutopilotTests
         Assert.True(GameStats.RewardedShown >= 1);
         Assert.True(GameStats.InterstitialsShown >= 1);
         Assert.Contains("WeaponSelected1", w.Analytics.Events); // the first menu visit picks the other rifle
+    }
+
+    [Fact]
+    public void Autopilot_EveryShowFailing_StillAnswersTheContinueOfferByDeclining()
+    {
+        // After a failed rewarded show blockAppOpen stays set with nothing on screen; the offer must not wait forever.
+        using var w = new ScreensWorld(SceneNames.StartupIndex, sim =>
+        {
+            foreach (var format in Enum.GetValues<SimFormat>()) sim.SetFormat(format, b => b with { ShowFailureRate = 1 });
+        });
+        var pilot = new GameAutopilot(w.World);
+        bool triedToContinue = false;
+
+        bool declined = w.RunUntil(() =>
+        {
+            pilot.BeforeFrame(w.World);
+            triedToContinue |= pilot.Activity == "taking the continue offer";
+            return triedToContinue && pilot.Activity == "declining the continue offer";
+        }, 240);
+
+        Assert.True(declined, $"doing: {pilot.Activity}");
+        Assert.True(AdmobAdsManager.blockAppOpen, "the failed show leaves the flag set, as the ad rules have it");
     }
 }
