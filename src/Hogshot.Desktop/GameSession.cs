@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
             sinks = new LogSinks(w.Log, options.DataDir, console);
             WirePlatform(w, options);
             DebugScenes.Register(w);
+            DebugBoarScenes.Register(w);
         });
         if (!world.Scenes.IsRegistered(options.Scene))
         {

@@ -7,9 +7,9 @@ namespace Hogshot.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     private readonly int _viewPos, _sunToLight, _sunColor, _ambient, _fogParams, _fogMode, _fogColor;
-    private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff;
+    private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff, _rimLight;
     private readonly int _pointCount, _pointPosition, _pointColor, _spotCount, _spotPosition, _spotDirection, _spotColor;
-    private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff)? _materialState;
+    private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff, float Rim)? _materialState;
 
     private LitShader(Shader shader)
     {
@@ -25,6 +25,7 @@ public sealed class LitShader : IDisposable
         _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
         _doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
         _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        _rimLight = Raylib.GetShaderLocation(shader, "rimLight");
         _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
@@ -71,15 +72,16 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per material switch; repeated values are not sent again.</summary>
-    public void SetMaterial(bool unlit, bool vertexColors, bool doubleSided, float cutoff)
+    public void SetMaterial(bool unlit, bool vertexColors, bool doubleSided, float cutoff, float rim = 0f)
     {
-        var state = (unlit, vertexColors, doubleSided, cutoff);
+        var state = (unlit, vertexColors, doubleSided, cutoff, rim);
         if (_materialState == state) return;
         _materialState = state;
         Set(_unlit, unlit ? 1f : 0f);
         Set(_useVertexColor, vertexColors ? 1f : 0f);
         Set(_doubleSided, doubleSided ? 1f : 0f);
         Set(_alphaCutoff, cutoff);
+        Set(_rimLight, rim);
     }
 
     public void ForgetMaterial() => _materialState = null;

@@ -32,6 +32,7 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float useVertexColor;
         uniform float doubleSided;
+        uniform float rimLight;
         #ifdef LOCAL_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosition[4];   // xyz, w: 1 / range²
@@ -94,6 +95,12 @@ internal static class ShaderSources
             // A shoulder: a surface right at the flash brightens strongly but never burns to white.
             light += local / (1.0 + 0.5 * local);
             #endif
+            // Silhouette rim in the scene's own light (see Material.RimLight); costs nothing when off.
+            if (rimLight > 0.0)
+            {
+                float edge = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
+                light += (sunColor + ambientColor) * (rimLight * edge * edge * edge);
+            }
             light = mix(light, vec3(1.0), unlit);
             vec4 vc = mix(vec4(1.0), vertexColor, useVertexColor);
             fragColor = vec4(light, 1.0) * vc;

@@ -35,6 +35,12 @@ public sealed class Material
     /// <summary>Pixels with texture alpha below this are discarded (cut-out leaves and grass); 0 turns it off.</summary>
     public float AlphaCutoff { get; set; }
 
+    /// <summary>
+    /// Strength of a thin rim of light along the silhouette (0 off): lifts a dark animal off dark ground at range
+    /// without making it glow, since the rim takes the scene's own sun and sky colours.
+    /// </summary>
+    public float RimLight { get; set; }
+
     public float Alpha
     {
         get => Color.A;
@@ -52,6 +58,7 @@ public sealed class Material
         Additive = Additive,
         IgnoreFog = IgnoreFog,
         AlphaCutoff = AlphaCutoff,
+        RimLight = RimLight,
     };
 
     public override string ToString() => Name;

@@ -4,6 +4,8 @@ public sealed partial class GameContent
 {
     /// <summary>Vertex-coloured, lit: models, scenery, the canopy.</summary>
     public Material Lit { get; private set; } = null!;
+    /// <summary>The boars' coat: lit like <see cref="Lit"/>, with a rim of light so they read against the grass at range.</summary>
+    public Material PigCoat { get; private set; } = null!;
     /// <summary>The ground: vertex colours times a fine repeating grain.</summary>
     public Material Terrain { get; private set; } = null!;
     /// <summary>Grass blades: their meshes carry both faces (each lit from above), so the material culls as usual.</summary>
@@ -22,6 +24,7 @@ public sealed partial class GameContent
     private void CreateMaterials()
     {
         Lit = new Material("lit");
+        PigCoat = new Material("pig-coat") { RimLight = 0.6f };
         Terrain = new Material("terrain") { Texture = GroundGrain };
         Foliage = new Material("foliage");
         Decal = new Material("decal") { Texture = BulletHole, Transparent = true, VertexColors = false };
