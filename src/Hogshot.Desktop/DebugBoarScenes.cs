@@ -17,13 +17,20 @@ public static class DebugBoarScenes
     public const int FirstIndex = 94;
     public static readonly float[] Ranges = { 60f, 120f };
 
+    /// <summary>The scenes' build indices and names, in the order they are registered.</summary>
+    public static readonly IReadOnlyList<(int Index, string Name)> Scenes =
+    [
+        (FirstIndex, "BoarView60"), (FirstIndex + 1, "BoarView60Empty"),
+        (FirstIndex + 2, "BoarView120"), (FirstIndex + 3, "BoarView120Empty"),
+    ];
+
     public static void Register(World world)
     {
-        for (int i = 0; i < Ranges.Length; i++)
+        for (int i = 0; i < Scenes.Count; i++)
         {
-            float range = Ranges[i];
-            world.Scenes.Register(FirstIndex + 2 * i, $"BoarView{range:0}", w => Build(w, range, withBoar: true));
-            world.Scenes.Register(FirstIndex + 2 * i + 1, $"BoarView{range:0}Empty", w => Build(w, range, withBoar: false));
+            float range = Ranges[i / 2];
+            bool withBoar = i % 2 == 0;
+            world.Scenes.Register(Scenes[i].Index, Scenes[i].Name, w => Build(w, range, withBoar));
         }
     }
 

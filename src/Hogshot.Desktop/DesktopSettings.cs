@@ -11,46 +11,55 @@ namespace Hogshot.Desktop;
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
-    private const long MaxBytes = 64 * 1024;
+
+    /// <summary>The file holds a few switches; anything larger is not ours.</summary>
+    public const int MaxBytes = 64 * 1024;
 
     public bool Fullscreen { get; set; }
     /// <summary>The level's keyboard tip has been shown once.</summary>
     public bool KeysTipSeen { get; set; }
 
+    /// <summary>The saved settings; a missing, refused or malformed file, or a wrong value, gives the defaults with one line.</summary>
     public static DesktopSettings Load(string dataDir, EngineLog log)
     {
         var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path)) return new DesktopSettings();
-        // Through the bounded reader: a folder, pipe or huge file in its place is refused with a log line.
-        if (BoundedFile.TryReadText(path, MaxBytes, log, FileName, out var text) != FileReadStatus.Read) return new DesktopSettings();
+        var s = new DesktopSettings();
+        if (BoundedFile.TryReadText(path, MaxBytes, log, FileName, out var text) != FileReadStatus.Read) return s;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            var s = new DesktopSettings();
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return s;
-            s.Fullscreen = Flag(doc.RootElement, "fullscreen");
-            s.KeysTipSeen = Flag(doc.RootElement, "keysTipSeen");
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Write($"Ignoring {FileName}: it must hold one JSON object; using the default window settings.");
+                return s;
+            }
+            if (doc.RootElement.TryGetProperty("fullscreen", out var f))
+            {
+                if (f.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Fullscreen = f.GetBoolean();
+                else log.Write($"{FileName}: \"fullscreen\" must be true or false; kept false.");
+            }
+            if (doc.RootElement.TryGetProperty("keysTipSeen", out var k))
+            {
+                if (k.ValueKind is JsonValueKind.True or JsonValueKind.False) s.KeysTipSeen = k.GetBoolean();
+                else log.Write($"{FileName}: \"keysTipSeen\" must be true or false; kept false.");
+            }
             return s;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Write($"Ignoring unreadable {FileName} ({e.Message}); using the default window settings.");
             return new DesktopSettings();
         }
     }
 
-    private static bool Flag(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.True;
-
     private static string Json(bool b) => b ? "true" : "false";
 
     public void Save(string dataDir, EngineLog log)
     {
-        var path = Path.Combine(dataDir, FileName);
         try
         {
-            // Written beside and moved over, so a crash mid-write cannot leave a broken file.
-            AtomicFile.WriteAllText(path, $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
+            // Like the save files: a crash or power cut mid-write leaves the old file or the new, never a torn one.
+            AtomicFile.WriteAllText(Path.Combine(dataDir, FileName), $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,4 @@
 using Hogshot.Game.Ads;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Core;
 
@@ -58,7 +57,7 @@ internal sealed partial class FlowAutopilot
             _seenLoads = scenes.LoadCount;
             _sceneStart = now;
             _lastPress = now;
-            StartScene(scenes.ActiveSceneIndex);
+            StartScene(world, scenes.ActiveSceneIndex);
         }
         // The ad screen itself says whether an ad is up (what the frame driver holds on), not blockAppOpen: that
         // flag stays set after a failed rewarded show, with nothing on screen and the offer waiting for an answer.
@@ -81,7 +80,7 @@ internal sealed partial class FlowAutopilot
         }
     }
 
-    private void StartScene(int index)
+    private void StartScene(World world, int index)
     {
         if (index == SceneNames.MenuIndex)
         {
@@ -91,7 +90,7 @@ internal sealed partial class FlowAutopilot
         else if (index == SceneNames.LevelIndex)
         {
             _levelVisits++;
-            StartLevel();
+            StartLevel(world);
         }
     }
 

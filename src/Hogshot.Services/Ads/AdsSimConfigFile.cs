@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Services.Ads;
 
@@ -10,6 +11,9 @@ namespace Hogshot.Services.Ads;
 public static class AdsSimConfigFile
 {
     public const string FileName = "ads-sim.json";
+
+    /// <summary>A hand-written settings file is a few kilobytes; larger ones are refused rather than read.</summary>
+    public const int MaxBytes = 1 << 20;
 
     private static readonly Dictionary<string, SimFormat> FormatNames = new(StringComparer.Ordinal)
     {
@@ -28,14 +32,7 @@ public static class AdsSimConfigFile
     {
         var options = new AdsSimOptions { Seed = seed };
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return options;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report($"{FileName}: could not be read ({e.Message}); the simulated ad networks use their defaults.");
-            return options;
-        }
+        if (BoundedFile.TryReadText(path, MaxBytes, report, FileName, out var text) != FileReadStatus.Read) return options;
         Apply(options, text, report);
         return options;
     }

@@ -53,6 +53,13 @@ public static class AdsWiring
         world.Services.Set(probe);
         world.Services.Set(screen);
         world.Services.Set<IAppCover>(screen);
+        var figures = RunFigures.Of(world);
+        screen.Shown += ad =>
+        {
+            if (ad.Kind == FullScreenAdKind.Interstitial) figures.InterstitialShown();
+            else if (ad.IsRewarded) figures.RewardedAdShown();
+            else figures.AppOpenAdShown();
+        };
         var wired = new SimulatedAds(network, sdk, mediation, screen, probe);
         world.Services.Set(wired);
         return wired;
@@ -60,7 +67,11 @@ public static class AdsWiring
 
     private static string ValidAddress(World world, string address)
     {
-        if (EchoProbeAddress.TryParse(address, out _, out var error)) return address;
+        if (EchoProbeAddress.TryParse(address, out _, out var error, out var warning))
+        {
+            if (warning != null) world.Log.Write("Echo probe: " + warning);
+            return address;
+        }
         world.Log.Write("Echo probe: " + error + " Using " + EchoProbeAddress.Default + ".");
         return EchoProbeAddress.Default;
     }

@@ -3,6 +3,7 @@ using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;
 using Hogshot.Services.Ads;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Ads;
 
@@ -218,6 +219,26 @@ public class SimulatedNetworkConfigFileTests
             Assert.Equal(3, options.Seed);
             Assert.Equal(0, options.For(SimFormat.AppOpen, null).FillRate);
             Assert.Equal(1, AdsSimConfigFile.Load(Path.Combine(dir, "missing"), 3, _ => { }).For(SimFormat.AppOpen, null).FillRate);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void Load_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        string dir = OddFiles.NewFolder();
+        try
+        {
+            OddFiles.Make(kind, Path.Combine(dir, AdsSimConfigFile.FileName), "{ \"seed\": 42 }", AdsSimConfigFile.MaxBytes);
+            var messages = new List<string>();
+
+            var options = OddFiles.Promptly(() => AdsSimConfigFile.Load(dir, seed: 3, messages.Add));
+
+            Assert.Equal(used ? 42 : 3, options.Seed);
+            Assert.Equal(used ? 0 : 1, messages.Count);
+            if (!used) Assert.Contains(AdsSimConfigFile.FileName, messages[0]);
         }
         finally { Directory.Delete(dir, true); }
     }

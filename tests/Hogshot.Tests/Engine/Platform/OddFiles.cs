@@ -12,6 +12,19 @@ public static class OddFiles
     /// <summary>The named pipe and the device link exist only on Linux; those rows pass trivially elsewhere.</summary>
     public static bool Supported(OddFile kind) => kind is not (OddFile.NamedPipe or OddFile.LinkToDevZero) || OperatingSystem.IsLinux();
 
+    /// <summary>The rows every loader's table test runs: what stands at the path, and whether its content is used.
+    /// A file that is not used gives exactly one log line and leaves the defaults.</summary>
+    public static TheoryData<OddFile, bool> LoaderCases => new()
+    {
+        { OddFile.Regular, true },
+        { OddFile.WithByteOrderMark, true },
+        { OddFile.Empty, false },
+        { OddFile.Folder, false },
+        { OddFile.NamedPipe, false },
+        { OddFile.LinkToDevZero, false },
+        { OddFile.OverCap, false },
+    };
+
     /// <summary>A fresh scratch folder (deleted by the caller).</summary>
     public static string NewFolder() => Directory.CreateTempSubdirectory("hogshot-files-").FullName;
 

@@ -1,9 +1,7 @@
 using Hogshot.Game.Ui;
-using System.Numerics;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
-using Hogshot.Game.Weapon;
 using Hogshot.Engine.Testing;
 using Hogshot.Tests.Game.Weapon;
 using Hogshot.Game.Player;

@@ -1,6 +1,5 @@
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 using Hogshot.Game.Ads;
 using Hogshot.Services.Ads;
@@ -21,13 +20,13 @@ public sealed class FlowAutopilotTests
         bool done = w.RunUntil(() =>
         {
             pilot.BeforeFrame(w.World);
-            return GameStats.Continues >= 1 && GameStats.Declines >= 1 && menuStarts >= 2;
+            return RunFigures.Of(w.World).Continues >= 1 && RunFigures.Of(w.World).Declines >= 1 && menuStarts >= 2;
         }, 300);
 
-        Assert.True(done, $"continues {GameStats.Continues}, declines {GameStats.Declines}, menu starts {menuStarts}, doing: {pilot.Activity}");
+        Assert.True(done, $"continues {RunFigures.Of(w.World).Continues}, declines {RunFigures.Of(w.World).Declines}, menu starts {menuStarts}, doing: {pilot.Activity}");
         Assert.Equal(0, w.World.Log.ErrorCount);
-        Assert.True(GameStats.RewardedShown >= 1);
-        Assert.True(GameStats.InterstitialsShown >= 1);
+        Assert.True(RunFigures.Of(w.World).RewardedShown >= 1);
+        Assert.True(RunFigures.Of(w.World).InterstitialsShown >= 1);
         Assert.Contains("WeaponSelected1", w.Analytics.Events); // the first menu visit picks the other rifle
     }
 
