@@ -27,7 +27,7 @@ public static class CommandLine
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
 
-    private static readonly Option<string?> ShowOption = new("--show") { Description = "For looking at layouts: after 1.5 s show these named screen objects (comma-separated; a leading '-' hides one)." };
+    private static readonly Option<string?> ShowOption = new("--show") { Description = "For looking at layouts: after 1.5 s show these named screen objects (comma-separated; a leading '-' hides one, '!' clicks a button)." };
 
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter error)

@@ -5,7 +5,8 @@ namespace Hogshot.Desktop;
 
 /// <summary>
 /// Puts named screen objects up (or away) once, a moment after the start, so each screen can be looked at and
-/// screenshot at any window size without playing to it (--show). Unknown names are logged and skipped.
+/// screenshot at any window size without playing to it (--show). A leading '!' clicks the named button instead.
+/// Unknown names are logged and skipped.
 /// </summary>
 public sealed class ScreenPreview(string list)
 {
@@ -20,10 +21,16 @@ public sealed class ScreenPreview(string list)
         world.FindComponents(_canvases, includeInactive: true);
         foreach (var raw in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            bool hide = raw.StartsWith('-');
-            var name = hide ? raw[1..] : raw;
+            bool hide = raw.StartsWith('-'), click = raw.StartsWith('!');
+            var name = hide || click ? raw[1..] : raw;
             var target = Find(name);
             if (target == null) { world.Log.Write($"--show: no screen object named '{name}'."); continue; }
+            if (click)
+            {
+                // Runs exactly what a click on the button runs, so the screen comes up as in play.
+                target.GetComponent<UiButton>()?.Click();
+                continue;
+            }
             target.SetActive(!hide);
             if (hide) continue;
             for (var p = target.Transform.Parent; p != null; p = p.Parent) p.SceneObject.SetActive(true);

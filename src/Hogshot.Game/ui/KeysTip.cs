@@ -11,6 +11,8 @@ public sealed class KeysTip : Component
     public const float FadeSeconds = 1.5f;
 
     public UiPanel? Backing;
+    /// <summary>While its pause panel, game-over screens or scope are up, the tip keeps out of the way.</summary>
+    public UIEvents? Ui;
     public UiText? Text;
 
     private float _shownAt;
@@ -31,10 +33,11 @@ public sealed class KeysTip : Component
 
     protected override void OnFrame()
     {
-        float age = Time.RealTime - _shownAt;
-        float k = Visibility(age);
-        if (Backing != null) Backing.Color = Backing.Color with { A = _backingAlpha * k };
-        if (Text != null) Text.Color = Text.Color with { A = _textAlpha * k };
+        float k = Visibility(Time.RealTime - _shownAt);
+        bool covered = Ui != null && !Ui.IsDestroyed && (Ui.IsPaused || Ui.IsGameOverShown || Ui.Scope is { SceneObject.ActiveSelf: true });
+        float shown = covered ? 0f : k;
+        if (Backing != null) Backing.Color = Backing.Color with { A = _backingAlpha * shown };
+        if (Text != null) Text.Color = Text.Color with { A = _textAlpha * shown };
         if (k > 0f) return;
         World.Services.Get<FirstRunTips>()?.MarkKeysSeen();
         SceneObject.SetActive(false);

@@ -29,6 +29,7 @@ public static class LevelScreens
         scopeRect.AnchorMin = new Vector2(-1f, -0.4f);
         scopeRect.AnchorMax = new Vector2(2f, 1.4f);
         events.Scope.PreserveAspect = true;
+        ScopeSides(ui, events.Scope, canvas.SceneObject.GetComponent<UiCanvas>());
         events.Scope.SceneObject.SetActive(false);
 
         events.Damage = ui.Image("Damage", canvas, UiArt.DamageOverlay, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
@@ -42,6 +43,14 @@ public static class LevelScreens
         events.WatchRewardedPanel = ContinueOffer(ui, canvas, events);
         events.GameOver = GameOverPanel(ui, canvas, events);
         return (stats, hunted, hud);
+    }
+
+    private static void ScopeSides(UiFactory ui, UiImage scope, UiCanvas? canvas)
+    {
+        var t = scope.SceneObject.Transform;
+        var left = ui.Image("ScopeLeft", t, null, UiFactory.Centre, Vector2.Zero, Vector2.Zero, Color.Black);
+        var right = ui.Image("ScopeRight", t, null, UiFactory.Centre, Vector2.Zero, Vector2.Zero, Color.Black);
+        scope.SceneObject.AddComponent<ScopeSurround>(s => { s.Canvas = canvas; s.Left = left.Rect; s.Right = right.Rect; });
     }
 
     private static (UiText Hunted, SceneObject Hud) Corner(UiFactory ui, Transform canvas, UIEvents events)
@@ -63,17 +72,17 @@ public static class LevelScreens
         // Touch play has its weapon buttons in a column under the corner: the hint button moves beside the pause one.
         ui.IconButton("HintButton", hud, UiArt.HintIcon, UiFactory.TopRight, touch ? new Vector2(-116, -108) : new Vector2(-20, -200), 84, events.Hint);
         // The key reminder is for keyboard play: a first-run tip below the crosshair, above the mission panel.
-        if (!touch) KeysTip(ui, hud);
+        if (!touch) KeysTip(ui, hud, events);
         return (hunted, group);
     }
 
     public const string KeysTipName = "KeysTip";
     public const string KeysTipText = "Left click  fire     Right click / wheel  scope     Shift  steady\nR  reload     Esc  pause     H  hint";
 
-    private static void KeysTip(UiFactory ui, Transform hud)
+    private static void KeysTip(UiFactory ui, Transform hud, UIEvents events)
     {
         var (backing, text) = ui.KeyStrip(KeysTipName, hud, KeysTipText, UiFactory.Bottom, new Vector2(0, 250), new Vector2(700, 74), 21, UiFactory.Centre);
-        backing.SceneObject.AddComponent<KeysTip>(k => { k.Backing = backing; k.Text = text; });
+        backing.SceneObject.AddComponent<KeysTip>(k => { k.Backing = backing; k.Text = text; k.Ui = events; });
     }
 
     private static UiText MissionPanel(UiFactory ui, Transform canvas, UIEvents events)
