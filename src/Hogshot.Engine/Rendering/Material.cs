@@ -41,6 +41,12 @@ public sealed class Material
     /// </summary>
     public float RimLight { get; set; }
 
+    /// <summary>
+    /// How far (units) the tips of the mesh sway in the wind; a vertex's texture v (0 at the root, 1 at the tip) says
+    /// how much of it moves. 0 keeps the mesh still.
+    /// </summary>
+    public float Sway { get; set; }
+
     public float Alpha
     {
         get => Color.A;
@@ -59,6 +65,7 @@ public sealed class Material
         IgnoreFog = IgnoreFog,
         AlphaCutoff = AlphaCutoff,
         RimLight = RimLight,
+        Sway = Sway,
     };
 
     public override string ToString() => Name;

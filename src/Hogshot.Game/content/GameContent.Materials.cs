@@ -26,7 +26,8 @@ public sealed partial class GameContent
         Lit = new Material("lit");
         PigCoat = new Material("pig-coat") { RimLight = 0.6f };
         Terrain = new Material("terrain") { Texture = GroundGrain };
-        Foliage = new Material("foliage");
+        // Blade tips move a few centimetres in the wind.
+        Foliage = new Material("foliage") { Sway = 0.06f };
         Decal = new Material("decal") { Texture = BulletHole, Transparent = true, VertexColors = false };
         PuffMaterial = new Material("puff", new Color(0.55f, 0.47f, 0.36f, 0.85f)) { Texture = Puff, Transparent = true };
         SmokeMaterial = new Material("smoke", new Color(0.75f, 0.75f, 0.75f, 0.6f)) { Texture = Puff, Transparent = true };
