@@ -15,6 +15,8 @@ public sealed class TouchWeaponButtons : Component
     public SceneObject? panel;
     public UiButton? Fire;
     public UiButton? Breath;
+    /// <summary>Shown only while the current gun is zooming: out of the scope it could do nothing.</summary>
+    public SceneObject? ScopeOff;
 
     /// <summary>The movement stick, from the bottom-left corner, in layout units of the screens' reference size.</summary>
     public static readonly Rect MoveArea = new(30, -30, 280, 280);
@@ -50,6 +52,8 @@ public sealed class TouchWeaponButtons : Component
             controls.touchMove.ButtonArea = MoveAreaFor(World.Screen.Width, World.Screen.Height);
         }
         if (hidden || gunHanddle == null) return;
+        bool zooming = gunHanddle.CurrentGun is { Zooming: true };
+        if (ScopeOff != null && ScopeOff.ActiveSelf != zooming) ScopeOff.SetActive(zooming);
 
         if (Fire != null && Fire.IsPressed) gunHanddle.Shoot();
         bool breath = Breath != null && Breath.IsPressed;
