@@ -100,6 +100,7 @@ public sealed class GameSession : IDisposable
             ControlActions.Apply(w.Input, store.Settings.Bindings);
             WirePlatform(w, options);
             DebugScenes.Register(w);
+            DebugBoarScenes.Register(w);
             if (recording != null) WireRecording(w, recording);
             replay?.Wire(w);
         });

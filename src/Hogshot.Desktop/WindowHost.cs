@@ -5,6 +5,7 @@ using Hogshot.Desktop.Replays;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
 using Hogshot.Game.Comforts;
+using Hogshot.Game.Ui;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
 
@@ -39,6 +40,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats _stats = new();
     private bool _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
+    private readonly ScreenPreview? _preview;
     private readonly ReplayControls? _replay;
 
     private WindowHost(GameSession session, DesktopOptions options)
@@ -48,6 +50,11 @@ public sealed class WindowHost : IDisposable
         var world = session.World;
         _store = ComfortStore.Of(world) ?? throw new InvalidOperationException("The session puts the desktop settings in the world.");
         var settings = _store.Settings;
+        world.Services.Set(new FirstRunTips(settings.KeysTipSeen, () =>
+        {
+            settings.KeysTipSeen = true;
+            _store.Commit();
+        }));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen when the window is made, so the anti-aliasing setting takes hold at the next start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -75,6 +82,7 @@ public sealed class WindowHost : IDisposable
         _renderer.DrawDistanceScale = DrawDistance(settings.Quality);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
+        if (options.Show != null) _preview = new ScreenPreview(options.Show);
         DesktopOverlayWiring.Wire(world, _overlays);
         session.Replay?.ApplyRecordedAds();
         world.Log.Write($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
@@ -140,6 +148,7 @@ public sealed class WindowHost : IDisposable
                 _session.Frame(GatherInputs(dt, width, height));
                 updateMs = _session.Driver.LastWorkMilliseconds;
             }
+            _preview?.Apply(world);
             // One more look between the game's frame and the drawing, for frames too slow to wait at their end.
             _events.Look();
 

@@ -32,6 +32,8 @@ public sealed class ComfortSettings
     public bool Fullscreen { get; set; }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
+    /// <summary>The level's first-run key tip has been shown in full once.</summary>
+    public bool KeysTipSeen { get; set; }
     public Dictionary<ControlAction, Key> Bindings { get; } = DefaultBindings();
 
     public int Version { get; private set; }

@@ -54,6 +54,7 @@ public static class ComfortSettingsJson
             s.Fullscreen = r.Bool("fullscreen", s.Fullscreen);
             s.WindowWidth = (int)r.Number("windowWidth", s.WindowWidth, ComfortSettings.MinWidth, ComfortSettings.MaxWidth, whole: true);
             s.WindowHeight = (int)r.Number("windowHeight", s.WindowHeight, ComfortSettings.MinHeight, ComfortSettings.MaxHeight, whole: true);
+            s.KeysTipSeen = r.Bool("keysTipSeen", s.KeysTipSeen);
             r.Bindings("bindings", s);
         }
         return s;
@@ -82,6 +83,7 @@ public static class ComfortSettingsJson
         sb.Append($"  \"fullscreen\": {B(s.Fullscreen)},\n");
         sb.Append($"  \"windowWidth\": {s.WindowWidth},\n");
         sb.Append($"  \"windowHeight\": {s.WindowHeight},\n");
+        sb.Append($"  \"keysTipSeen\": {B(s.KeysTipSeen)},\n");
         sb.Append("  \"bindings\": {");
         for (int i = 0; i < ControlActions.All.Length; i++)
         {

@@ -132,7 +132,7 @@ public sealed partial class HunterAids : Component
         if (viewZ < 0 && MathF.Abs(d.X) < 0.2f * MathF.Abs(viewZ)) d.X = d.X >= 0 ? MathF.Abs(viewZ) : -MathF.Abs(viewZ);
         if (d.LengthSquared() < 1e-8f) d = new Vector2(1, 0);
         d = Vector2.Normalize(d);
-        float margin = 70f * HudScale(height);
+        float margin = 70f * ScreenLayout.Scale(width, height);
         float halfW = width / 2 - margin, halfH = height / 2 - margin;
         float t = MathF.Min(MathF.Abs(d.X) > 1e-5f ? halfW / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? halfH / MathF.Abs(d.Y) : float.MaxValue);
         // GUI y runs down.
@@ -140,9 +140,6 @@ public sealed partial class HunterAids : Component
         float degrees = MathF.Atan2(d.Y, d.X) / EulerAngles.Deg2Rad;
         return new ChargeArrow(position, degrees, boar);
     }
-
-    /// <summary>The HUD's sizes are laid out for 720 lines and grow with the window.</summary>
-    public static float HudScale(float screenHeight) => MathF.Max(0.75f, screenHeight / 720f);
 
     /// <summary>Builds the aids for a level, with their sounds, showing on <paramref name="view"/> when given.</summary>
     public static HunterAids Add(World world, HunterAidsUi? view = null)
