@@ -32,10 +32,13 @@ public sealed class FrameClockScheduler : ISimScheduler
 
     public void After(double seconds, Action action)
     {
-        WorkerThreadScheduler? wall;
-        lock (_gate) wall = _wall;
-        if (wall != null) wall.After(seconds, action);
-        else _frames.After(seconds, action);
+        // Decided and queued under one lock: work queued on the frame clock just after the switch took its pending
+        // list would wait for frames that no longer drive it, and never run.
+        lock (_gate)
+        {
+            if (_wall != null) _wall.After(seconds, action);
+            else _frames.After(seconds, action);
+        }
     }
 
     /// <summary>Runs everything due by the frame's real time <paramref name="realTime"/>.</summary>

@@ -128,6 +128,38 @@ public class SimulatedNetworkClockTests
         Assert.True(ran.Wait(TimeSpan.FromSeconds(3)));
         Assert.True(clock.FollowsWallClock);
     }
+
+    [Fact]
+    public void FrameClock_SwitchedWhileOtherThreadsSchedule_LosesNoAction()
+    {
+        const int rounds = 20, threads = 4, perThread = 5000;
+        for (int round = 0; round < rounds; round++)
+        {
+            var clock = new FrameClockScheduler();
+            using var outstanding = new CountdownEvent(threads * perThread);
+            int scheduled = 0;
+            using var start = new Barrier(threads + 1);
+            var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (int i = 0; i < perThread; i++)
+                {
+                    clock.After(0, () => outstanding.Signal());
+                    Interlocked.Increment(ref scheduled);
+                }
+            })).ToList();
+            workers.ForEach(t => t.Start());
+
+            start.SignalAndWait();
+            // Switch in the thick of it: some work is on the frame clock, some still to come.
+            while (Volatile.Read(ref scheduled) < threads * perThread / 2) Thread.SpinWait(20);
+            clock.SwitchToWallClock();
+            workers.ForEach(t => t.Join());
+
+            // Every action runs on the wall clock's thread; a lost one would leave the count above zero for good.
+            Assert.True(outstanding.Wait(TimeSpan.FromMinutes(2)), $"round {round}: {outstanding.CurrentCount} actions never ran");
+        }
+    }
 }
 
 public class SimulatedNetworkConfigFileTests
