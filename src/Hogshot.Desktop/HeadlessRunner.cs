@@ -48,7 +48,7 @@ public static class HeadlessRunner
     /// <summary>The end of any run: the report file and the frame-cost line.</summary>
     public static void Finish(GameSession session, DesktopOptions options, FrameStats stats)
     {
-        var report = RunReport.From(session.World, stats);
+        var report = RunReport.From(session.World, stats, session.Driver);
         session.World.Log.Write(FormattableString.Invariant(
             $"Run finished: {stats.Frames} frames, frame median {stats.MedianMicros / 1000f:0.00} ms, p99 {stats.P99Micros / 1000f:0.00} ms, {report.Errors} errors"));
         if (options.Report != null) report.TryWrite(options.Report, session.World.Log);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hogshot.Engine;
 using Hogshot.Services.Ads;
 using Raylib_cs;
 
@@ -36,9 +35,10 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         var card = AdLayout.Card(screen.Width, screen.Height);
         float scale = AdLayout.Scale(screen.Height);
         var button = ad.Kind == FullScreenAdKind.AppOpen ? AdLayout.MainButton(card, scale) : AdLayout.CloseButton(card, scale);
-        var mouse = Raylib.GetMousePosition();
-        bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
-        bool key = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        var input = screen.Input;
+        var mouse = input.MousePosition;
+        bool clicked = input.IsMousePressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
+        bool key = input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.Escape) || input.IsKeyPressed(KeyboardKey.Space);
         if ((clicked || key) && CanLeave(ad)) ad.Close();
         // The ad covers the whole window: nothing reaches the game while it is up.
         return true;

@@ -1,5 +1,3 @@
-using Hogshot.Game.Ports;
-
 namespace Hogshot.Game.Ads;
 
 // The combined rewarded shows: one call tries both rewarded formats in a fixed order of preference.

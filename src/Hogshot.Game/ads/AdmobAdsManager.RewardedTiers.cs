@@ -139,7 +139,6 @@ public partial class AdmobAdsManager
     {
         // The Default tier raises the show before its line; the others write the line first.
         if (tier != RewardedTier.Default) Log.Write("Rewarded interstitial ad has presented.");
-        GameStats.RewardedShown++;
         OnAdShow.Invoke();
         if (tier == RewardedTier.Default) Log.Write("Rewarded interstitial ad has presented.");
     }

@@ -103,7 +103,6 @@ public partial class AdmobAdsManager
     private void RewardedVideoOpening()
     {
         Log.Write("HandleRewardedAdOpening event received");
-        GameStats.RewardedShown++;
         blockAppOpen = true;
         OnAdShow.Invoke();
     }

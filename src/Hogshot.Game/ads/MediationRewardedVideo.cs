@@ -90,7 +90,6 @@ public class MediationRewardedVideo : Component
     public void RewardedVideoAdStartedEvent()
     {
         Log.Write("RewardedVideoAdStartedEvent");
-        GameStats.RewardedShown++;
         AdmobAdsManager.Instance?.OnAdShow.Invoke();
     }
 

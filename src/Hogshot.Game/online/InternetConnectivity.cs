@@ -1,4 +1,3 @@
-using Hogshot.Game.Ads;
 using Hogshot.Game.Ports;
 using Hogshot.Game.Core;
 

@@ -50,6 +50,11 @@ public sealed partial class AS_Bullet : Component
     public int hitcount;
     public bool targetdetected;
     public float HitDistance;
+    /// <summary>
+    /// How far past the first thing a hit ray strikes its hits still count, even beyond the bullet: a bullet stopped
+    /// in a pig goes through the zones in line behind the one it enters, at any clock rate.
+    /// </summary>
+    public float PassThrough = 2f;
 
     /// <summary>Seconds the impact effect of a hit on plain ground lives.</summary>
     public const float GroundEffectLifeTime = 3f;

@@ -89,6 +89,9 @@ public sealed class AdScreen : IAppCover
 
     public int FullScreenAdsShown { get; private set; }
 
+    /// <summary>Raised on the main loop, right behind the ad's own opened callback, for each full-screen ad that took the screen.</summary>
+    public event Action<FullScreenAd>? Shown;
+
     /// <summary>Copies the banners now on screen into <paramref name="into"/> (cleared first).</summary>
     public void GetBanners(List<BannerOnScreen> into)
     {
@@ -130,6 +133,7 @@ public sealed class AdScreen : IAppCover
     /// <summary>The network has reported the ad open: the ad ends and, without a player, closes itself.</summary>
     internal void Opened(FullScreenAd ad)
     {
+        _postToMain(() => Shown?.Invoke(ad));
         double duration = Math.Max(0, ad.DurationSeconds);
         Scheduler.After(duration, ad.Complete);
         bool auto;

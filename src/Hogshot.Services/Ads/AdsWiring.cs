@@ -53,6 +53,13 @@ public static class AdsWiring
         world.Services.Set(probe);
         world.Services.Set(screen);
         world.Services.Set<IAppCover>(screen);
+        var figures = RunFigures.Of(world);
+        screen.Shown += ad =>
+        {
+            if (ad.Kind == FullScreenAdKind.Interstitial) figures.InterstitialShown();
+            else if (ad.IsRewarded) figures.RewardedAdShown();
+            else figures.AppOpenAdShown();
+        };
         var wired = new SimulatedAds(network, sdk, mediation, screen, probe);
         world.Services.Set(wired);
         return wired;

@@ -1,4 +1,3 @@
-using Hogshot.Game.Ports;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Tests.Ads;

@@ -1,4 +1,3 @@
-using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;

@@ -1,4 +1,3 @@
-using Hogshot.Services.Ads;
 using Hogshot.Services.Probe;
 
 namespace Hogshot.Tests.Probe;
