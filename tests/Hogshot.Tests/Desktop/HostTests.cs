@@ -109,6 +109,28 @@ public sealed class HostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(OddFile.Folder)]
+    [InlineData(OddFile.NamedPipe)]
+    [InlineData(OddFile.LinkToDevZero)]
+    public void LogSinks_LogPathIsNotARegularFile_SayOnceOnTheConsoleAndLeaveItAlone(OddFile kind)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, LogSinks.FileName);
+        OddFiles.Make(kind, path, "", 0);
+        var console = new StringWriter();
+        var world = new World();
+
+        using (OddFiles.Promptly(() => new LogSinks(world.Log, _dir, console))) world.Log.Write("still on the console");
+
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("cannot write the log file", lines[0]);
+        Assert.Contains("still on the console", Assert.Single(lines[1..]));
+        Assert.False(File.Exists(path + ".old"));
+        Assert.Equal(kind == OddFile.Folder, Directory.Exists(path));
+    }
+
+    [Theory]
     [InlineData("{ \"fullscreen\": true }", true, null)]
     [InlineData("{ \"fullscreen\": \"yes\" }", false, "\"fullscreen\" must be true or false")]
     [InlineData("not json at all", false, "Ignoring unreadable")]
