@@ -160,6 +160,15 @@ public sealed class HostTests : IDisposable
         Assert.Equal(used, settings.Fullscreen);
         Assert.Equal(used ? 0 : 1, log.Lines.Count);
         if (!used) Assert.Contains(DesktopSettings.FileName, log.Lines[0].Text);
+
+        // A later save replaces a file it could read (an empty one included) and leaves a refused one alone.
+        byte[]? before = kind is OddFile.OverCap ? System.IO.File.ReadAllBytes(path) : null;
+        settings.Fullscreen = !used;
+        OddFiles.Promptly(() => { settings.Save(_dir, log); return 0; });
+        bool replaced = kind is OddFile.Regular or OddFile.WithByteOrderMark or OddFile.Empty;
+        if (replaced) Assert.Equal(!used, DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+        else if (before != null) Assert.Equal(before, System.IO.File.ReadAllBytes(path));
+        Assert.Equal(kind == OddFile.Folder, Directory.Exists(path));
     }
 
     [Fact]
