@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
         world.Screen.Height = options.Height;
         world.Screen.Fullscreen = options.Fullscreen;
         if (options.Mute) world.Audio.ListenerVolume = 0f;
+        world.Scenes.CollectGarbageOnLoad = true;
         world.Log.Write($"Hogshot {Program.Version} starting: scene {options.Scene}, seed {options.Seed}, data folder {options.DataDir}");
         world.Scenes.LoadImmediately(options.Scene);
         var autopilot = options.Autoplay != null ? new GameAutopilot(world) : null;
