@@ -114,50 +114,30 @@ public class SimulatedNetworkClockTests
     }
 
     [Fact]
-    public void FrameClock_SwitchedToTheWallClock_RunsWaitingWorkAfterItsRemainingDelay()
+    public void FrameClock_AdvancedWhileOtherThreadsSchedule_LosesNoAction()
     {
-        var clock = new FrameClockScheduler();
-        var ran = new ManualResetEventSlim();
-        clock.After(0.5, ran.Set);
-        clock.AdvanceTo(0.4);
-        Assert.False(ran.IsSet);
-
-        clock.SwitchToWallClock();
-        clock.AdvanceTo(10);                 // frames no longer drive it
-        Assert.False(ran.IsSet);
-        Assert.True(ran.Wait(TimeSpan.FromSeconds(3)));
-        Assert.True(clock.FollowsWallClock);
-    }
-
-    [Fact]
-    public void FrameClock_SwitchedWhileOtherThreadsSchedule_LosesNoAction()
-    {
-        const int rounds = 20, threads = 4, perThread = 5000;
+        // Each due action runs on a thread of its own, so the numbers stay modest.
+        const int rounds = 5, threads = 4, perThread = 400;
         for (int round = 0; round < rounds; round++)
         {
             var clock = new FrameClockScheduler();
-            using var outstanding = new CountdownEvent(threads * perThread);
-            int scheduled = 0;
+            int ran = 0;
             using var start = new Barrier(threads + 1);
             var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
             {
                 start.SignalAndWait();
-                for (int i = 0; i < perThread; i++)
-                {
-                    clock.After(0, () => outstanding.Signal());
-                    Interlocked.Increment(ref scheduled);
-                }
+                for (int i = 0; i < perThread; i++) clock.After(i % 3 * 0.01, () => Interlocked.Increment(ref ran));
             })).ToList();
             workers.ForEach(t => t.Start());
 
+            // The main loop's frames run due work while the networks' threads keep queueing more.
             start.SignalAndWait();
-            // Switch in the thick of it: some work is on the frame clock, some still to come.
-            while (Volatile.Read(ref scheduled) < threads * perThread / 2) Thread.SpinWait(20);
-            clock.SwitchToWallClock();
+            double now = 0;
+            while (workers.Exists(t => t.IsAlive)) clock.AdvanceTo(now += 1 / 60.0);
             workers.ForEach(t => t.Join());
+            clock.AdvanceTo(now + 1);
 
-            // Every action runs on the wall clock's thread; a lost one would leave the count above zero for good.
-            Assert.True(outstanding.Wait(TimeSpan.FromMinutes(2)), $"round {round}: {outstanding.CurrentCount} actions never ran");
+            Assert.Equal(threads * perThread, Volatile.Read(ref ran));
         }
     }
 }
