@@ -205,4 +205,38 @@ public sealed class HostTests : IDisposable
         Assert.Equal(99f, FrameStats.Percentile(samples, 0.99));
         Assert.Equal(0f, FrameStats.Percentile(new List<float>(), 0.5));
     }
+
+    [Theory]
+    [InlineData("uniform", 0.5)]
+    [InlineData("uniform", 0.99)]
+    [InlineData("spiky", 0.5)]
+    [InlineData("spiky", 0.99)]
+    [InlineData("tiny", 0.5)]
+    [InlineData("with zeros", 0.5)]
+    public void FrameStats_LongRunInFixedMemory_PercentilesWithinATenthOfAPercentAndTheExactAllocationAverage(string shape, double fraction)
+    {
+        var random = new Random(7);
+        var stats = new FrameStats();
+        var exact = new List<float>();
+        long allocatedAfterStartUp = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            float micros = shape switch
+            {
+                "uniform" => 150 + 100 * random.NextSingle(),
+                "spiky" => i % 50 == 0 ? 20_000 + 5_000 * random.NextSingle() : 200 + 30 * random.NextSingle(),
+                "tiny" => 0.002f + 0.001f * random.NextSingle(),
+                _ => i % 3 == 0 ? 0 : 300 * random.NextSingle(),
+            };
+            long allocated = i < 120 ? 1_000_000 : i % 7;
+            if (i >= 120) allocatedAfterStartUp += allocated;
+            stats.Add(micros, allocated);
+            exact.Add(micros);
+        }
+
+        float want = FrameStats.Percentile(exact, fraction);
+        float got = fraction == 0.5 ? stats.MedianMicros : stats.P99Micros;
+        Assert.InRange(got, want * 0.999f, want * 1.001f);
+        Assert.Equal((double)allocatedAfterStartUp / (20_000 - 120), stats.AllocatedBytesPerFrame, 9);
+    }
 }
