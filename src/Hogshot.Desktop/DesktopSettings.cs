@@ -4,7 +4,10 @@ using Hogshot.Engine.Platform;
 
 namespace Hogshot.Desktop;
 
-/// <summary>The window settings that stick between starts (full screen), in desktop-settings.json of the data folder.</summary>
+/// <summary>
+/// The desktop's settings that stick between starts (full screen, first-run tips seen), in desktop-settings.json of
+/// the data folder.
+/// </summary>
 public sealed class DesktopSettings
 {
     public const string FileName = "desktop-settings.json";
@@ -13,6 +16,8 @@ public sealed class DesktopSettings
     public const int MaxBytes = 64 * 1024;
 
     public bool Fullscreen { get; set; }
+    /// <summary>The level's keyboard tip has been shown once.</summary>
+    public bool KeysTipSeen { get; set; }
 
     // Set when the reader refused what stands at the path (a folder, pipe, device, an oversized file): it is not
     // ours to replace, so this run's changes are not saved over it.
@@ -39,6 +44,11 @@ public sealed class DesktopSettings
                 if (f.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Fullscreen = f.GetBoolean();
                 else log.Write($"{FileName}: \"fullscreen\" must be true or false; kept false.");
             }
+            if (doc.RootElement.TryGetProperty("keysTipSeen", out var k))
+            {
+                if (k.ValueKind is JsonValueKind.True or JsonValueKind.False) s.KeysTipSeen = k.GetBoolean();
+                else log.Write($"{FileName}: \"keysTipSeen\" must be true or false; kept false.");
+            }
             return s;
         }
         catch (JsonException e)
@@ -47,6 +57,8 @@ public sealed class DesktopSettings
             return new DesktopSettings();
         }
     }
+
+    private static string Json(bool b) => b ? "true" : "false";
 
     public void Save(string dataDir, EngineLog log)
     {
@@ -58,7 +70,7 @@ public sealed class DesktopSettings
         try
         {
             // Like the save files: a crash or power cut mid-write leaves the old file or the new, never a torn one.
-            AtomicFile.WriteAllText(Path.Combine(dataDir, FileName), $"{{ \"fullscreen\": {(Fullscreen ? "true" : "false")} }}\n");
+            AtomicFile.WriteAllText(Path.Combine(dataDir, FileName), $"{{ \"fullscreen\": {Json(Fullscreen)}, \"keysTipSeen\": {Json(KeysTipSeen)} }}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

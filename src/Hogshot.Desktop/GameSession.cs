@@ -95,6 +95,7 @@ public sealed class GameSession : IDisposable
             sinks = new LogSinks(w.Log, options.DataDir, console);
             WirePlatform(w, options);
             DebugScenes.Register(w);
+            DebugBoarScenes.Register(w);
             if (recording != null) WireRecording(w, recording);
             replay?.Wire(w);
         });
