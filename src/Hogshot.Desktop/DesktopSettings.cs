@@ -19,12 +19,18 @@ public sealed class DesktopSettings
     /// <summary>The level's keyboard tip has been shown once.</summary>
     public bool KeysTipSeen { get; set; }
 
+    // Set when the reader refused what stands at the path (a folder, pipe, device, an oversized file): it is not
+    // ours to replace, so this run's changes are not saved over it.
+    private bool _leaveFileAlone;
+
     /// <summary>The saved settings; a missing, refused or malformed file, or a wrong value, gives the defaults with one line.</summary>
     public static DesktopSettings Load(string dataDir, EngineLog log)
     {
         var path = Path.Combine(dataDir, FileName);
         var s = new DesktopSettings();
-        if (BoundedFile.TryReadText(path, MaxBytes, log, FileName, out var text) != FileReadStatus.Read) return s;
+        var status = BoundedFile.TryReadText(path, MaxBytes, log, FileName, out var text);
+        s._leaveFileAlone = status == FileReadStatus.Refused;
+        if (status != FileReadStatus.Read) return s;
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -56,6 +62,11 @@ public sealed class DesktopSettings
 
     public void Save(string dataDir, EngineLog log)
     {
+        if (_leaveFileAlone)
+        {
+            log.Write($"Not saving {FileName}: the file there could not be read at start-up and is left as it is.");
+            return;
+        }
         try
         {
             // Like the save files: a crash or power cut mid-write leaves the old file or the new, never a torn one.
