@@ -17,7 +17,7 @@ public sealed class ComfortSettings
     public float LookSensitivity { get; set; } = 1f;
     public float ScopeSensitivity { get; set; } = 1f;
     public bool InvertLook { get; set; }
-    /// <summary>On keeps the view's described easing towards the look; off turns at once.</summary>
+    /// <summary>On keeps the view's usual easing towards the look; off turns at once.</summary>
     public bool LookSmoothing { get; set; } = true;
     public float FieldOfView { get; set; } = DefaultFieldOfView;
     public float PadLookSensitivity { get; set; } = 1f;

@@ -5,7 +5,7 @@ public readonly record struct BoarHit(SceneObject Boar, Vector3 Point, float Dis
 
 /// <summary>
 /// What happened in the hunt, for the desktop's additions (HUD aids, records): shots fired, bullets that hurt a boar,
-/// boars that start to charge. One per world; the gameplay code only raises it, so the described behaviour is the
+/// boars that start to charge. One per world; the gameplay code only raises it, so the game's own behaviour is the
 /// same with nobody listening.
 /// </summary>
 public sealed class HuntFeed

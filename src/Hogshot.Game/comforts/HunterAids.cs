@@ -9,10 +9,10 @@ namespace Hogshot.Game.Comforts;
 public readonly record struct ChargeArrow(Vector2 Position, float Degrees, SceneObject Boar);
 
 /// <summary>
-/// The hunter's aids on the desktop HUD, beside the described one: rounds in the chamber and magazine with the
+/// The hunter's aids on the desktop HUD, beside the game's own: rounds in the chamber and magazine with the
 /// reserve, the scope's magnification and a rangefinder while scoped, a hit marker with a tick (a distinct one for
 /// the head) when a bullet hurts a boar, and a warning horn with an arrow at the screen's edge towards a charging boar.
-/// Touch play keeps the described HUD and has none of this.
+/// Touch play keeps the game's own HUD and has none of this.
 /// </summary>
 public sealed partial class HunterAids : Component
 {

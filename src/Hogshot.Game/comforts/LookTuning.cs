@@ -6,7 +6,7 @@ namespace Hogshot.Game.Comforts;
 /// <summary>
 /// Applies the desktop's look settings on the player rig. The gun rewrites the view's look multipliers every frame,
 /// so sensitivity and inversion go on the input axes instead (hip or scope by the current gun's zoom); smoothing
-/// sets the view's easing divisor (on keeps its described 3, off turns at once); the field of view becomes every
+/// sets the view's easing divisor (on keeps its usual 3, off turns at once); the field of view becomes every
 /// gun's resting one, which the active gun eases the camera back to, so a change holds mid-level.
 /// </summary>
 public sealed class LookTuning : Component

@@ -28,7 +28,7 @@ public static class LevelScene
         player.AddComponent<PlayerScript>();
         ActionCameraRig.Build(world);
         var ui = LevelUi.Build(world, player);
-        // The desktop's HUD aids; touch play keeps the described HUD.
+        // The desktop's HUD aids; touch play keeps the game's own HUD.
         if (ui.Aids != null) Comforts.HunterAids.Add(world, ui.Aids);
         if (Comforts.RecordsStore.Of(world) != null)
         {

@@ -42,7 +42,7 @@ public static class LevelScreens
         events.Damage.Rect.StretchFull();
         events.Damage.SceneObject.SetActive(false);
 
-        // The desktop's HUD aids, over the scope picture; touch play keeps the described HUD.
+        // The desktop's HUD aids, over the scope picture; touch play keeps the game's own HUD.
         var aids = ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true ? HunterAidsUi.Build(ui, canvas) : null;
 
         var (hunted, hud) = Corner(ui, canvas, events);

@@ -161,7 +161,7 @@ public class HitMarkerTests
     private const float ShootingRangeFrame = 1 / 60f;
 }
 
-/// <summary>The level built with desktop settings carries the aids on its canvas; without them it is the described level.</summary>
+/// <summary>The level built with desktop settings carries the aids on its canvas; without them it is the game's own level.</summary>
 public class LevelAidsTests
 {
     [Theory]
