@@ -14,6 +14,10 @@ public sealed class UiFocus : Component
 {
     private readonly List<UiButton> _candidates = new();
     private UiSystem? _pointer;
+    private bool _stickOut;
+
+    /// <summary>How far the left stick must be pushed to move the focus one step (it must come back before the next).</summary>
+    public const float StickStep = 0.6f;
 
     public UiButton? Focused { get; private set; }
 
@@ -53,6 +57,7 @@ public sealed class UiFocus : Component
         else if (input.GetButtonDown(InputState.UiLeft)) direction = new Vector2(-1, 0);
         else if (input.GetButtonDown(InputState.UiRight)) direction = new Vector2(1, 0);
         else if (input.GetButtonDown(InputState.UiNext)) step = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1;
+        direction ??= StickDirection(input);
 
         if (direction != null || step != 0)
         {
@@ -68,6 +73,17 @@ public sealed class UiFocus : Component
             SubmittedThisFrame = true;
             Focused.Click();
         }
+    }
+
+    /// <summary>The left stick as a d-pad: one step each time it is pushed out past <see cref="StickStep"/>.</summary>
+    private Vector2? StickDirection(InputState input)
+    {
+        var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.LeftX), input.GetGamepadAxis(GamepadAxis.LeftY));
+        bool outNow = stick.Length() > StickStep;
+        bool pushed = outNow && !_stickOut;
+        _stickOut = outNow;
+        if (!pushed) return null;
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
     }
 
     /// <summary>The reachable buttons in reading order: top to bottom, then left to right.</summary>

@@ -133,7 +133,8 @@ public class ControlsTests
 
             Tap(GamepadButton.DPadDown);
             Assert.Equal("Play", focus.Focused?.Name);
-            Tap(GamepadButton.DPadDown);
+            // The left stick steps the focus too, once per push.
+            script.SetAxis(GamepadAxis.LeftY, -1f); screens.Step(3); script.SetAxis(GamepadAxis.LeftY, 0f); screens.Step(2);
             Assert.Equal("Settings", focus.Focused?.Name);
 
             Tap(GamepadButton.A);
