@@ -19,17 +19,26 @@ public static class EffectTextures
         return c.ToTexture("fx_puff");
     }
 
-    /// <summary>A muzzle-flash star: a hot core and a few rays.</summary>
+    /// <summary>
+    /// A muzzle flash seen from behind the gun: a small white-hot core in a soft orange bloom with faint, uneven
+    /// tongues of flame, fading to nothing at the edge (additive, so no hard rim shows).
+    /// </summary>
     public static Texture Flash(int size = 64)
     {
         var c = new Canvas(size, size);
         float m = size * 0.5f;
-        for (int k = 0; k < 6; k++)
+        c.Map((x, y, _) =>
         {
-            float a = k * MathF.PI / 3f + 0.3f;
-            c.Line(m, m, m + MathF.Cos(a) * m * 0.95f, m + MathF.Sin(a) * m * 0.95f, size * 0.07f, new Color(1, 0.8f, 0.45f, 0.7f), size * 0.05f);
-        }
-        c.Circle(m, m, size * 0.2f, new Color(1, 0.95f, 0.8f, 1f), size * 0.12f);
+            float dx = (x + 0.5f - m) / m, dy = (y + 0.5f - m) / m;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float a = MathF.Atan2(dy, dx);
+            float tongues = 0.55f + 0.45f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * a + 0.4f)), 6f);
+            float bloom = MathF.Max(0f, 1f - r / tongues);
+            float core = MathF.Max(0f, 1f - r / 0.22f);
+            float glow = bloom * bloom * 0.75f + core * core;
+            var col = Color.Lerp(new Color(1f, 0.55f, 0.2f), new Color(1f, 0.96f, 0.85f), Math.Clamp(core * 1.5f, 0f, 1f));
+            return new Color(col.R, col.G, col.B, Math.Clamp(glow, 0f, 1f));
+        });
         return c.ToTexture("fx_flash");
     }
 
