@@ -30,9 +30,12 @@ public class MeshWindingTests
             var k = kind;
             d[$"rifle {k} body"] = () => RifleModels.Body(k);
             d[$"rifle {k} bolt"] = () => RifleModels.Bolt(k);
+            d[$"rifle {k} barrel"] = () => RifleModels.Barrel(k);
+            d[$"rifle {k} hands"] = () => HandModels.Hands(k);
             d[$"rifle {k} magazine"] = () => RifleModels.Magazine(k);
         }
         d["shell"] = RifleModels.ShellCasing;
+        d["muzzle flame"] = EffectModels.FlameCross;
         return d;
     }
 

@@ -124,6 +124,27 @@ public class ModelTemplateTests
         Assert.Equal(10f + PlayerRigModel.EyeHeight, view.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(RifleKind.BoltAction)]
+    [InlineData(RifleKind.SemiAuto)]
+    public void Rifle_InTheRig_BarrelRunsAlongTheAimToTheMuzzle(RifleKind kind)
+    {
+        var (world, _) = NewWorld();
+        var rig = PlayerRigModel.Build(world, new Vector3(0, 10, 0), 30f);
+        var rifle = PlayerRigModel.AddRifles(world, rig)[(int)kind];
+        var view = world.FindByName(PlayerRigModel.ViewCameraName)!.Transform;
+        var barrel = rifle.Transform.FindDeep(RifleModel.BarrelName)!;
+        var muzzle = rifle.Transform.FindDeep(RifleModel.MuzzleName)!;
+
+        Assert.True(Vector3.Dot(barrel.Forward, view.Forward) > 0.9999f, "barrel not parallel to the aim");
+        Assert.True(Vector3.Dot(muzzle.Forward, view.Forward) > 0.9999f, "muzzle not facing along the aim");
+        var toMuzzle = muzzle.Position - barrel.Position;
+        Assert.True(Vector3.Cross(toMuzzle, barrel.Forward).Length() < 1e-3f, "muzzle off the bore");
+        // The barrel's mesh ends at the muzzle, not short of it or past it.
+        var mesh = barrel.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.InRange(mesh.BoundsMax.Z - toMuzzle.Length(), -0.002f, 0.002f);
+    }
+
     private static Vector3 Sample(AnimationClip clip, string path, float normalized)
     {
         foreach (var t in clip.Tracks)

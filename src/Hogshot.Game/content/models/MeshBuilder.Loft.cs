@@ -30,26 +30,26 @@ public sealed partial class MeshBuilder
         }
         int first = VertexCount;
         for (int r = 0; r < rows; r++)
-        for (int k = 0; k < sides; k++)
-        {
-            var p = ring[r * sides + k];
-            // Normal from the surface's two directions at the vertex: round the section and along the body.
-            var around = ring[r * sides + (k + 1) % sides] - ring[r * sides + (k + sides - 1) % sides];
-            var along = ring[Math.Min(rows - 1, r + 1) * sides + k] - ring[Math.Max(0, r - 1) * sides + k];
-            var n = Vector3.Cross(around, along);
-            var outward = p - new Vector3(0, sections[r].CenterY, p.Z);
-            if (Vector3.Dot(n, outward) < 0) n = -n;
-            Put(p, n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.Normalize(outward + new Vector3(0, 0, 1e-6f)), sections[r].Color,
-                new Vector2(k / (float)sides, r / (float)(rows - 1)));
-        }
+            for (int k = 0; k < sides; k++)
+            {
+                var p = ring[r * sides + k];
+                // Normal from the surface's two directions at the vertex: round the section and along the body.
+                var around = ring[r * sides + (k + 1) % sides] - ring[r * sides + (k + sides - 1) % sides];
+                var along = ring[Math.Min(rows - 1, r + 1) * sides + k] - ring[Math.Max(0, r - 1) * sides + k];
+                var n = Vector3.Cross(around, along);
+                var outward = p - new Vector3(0, sections[r].CenterY, p.Z);
+                if (Vector3.Dot(n, outward) < 0) n = -n;
+                Put(p, n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.Normalize(outward + new Vector3(0, 0, 1e-6f)), sections[r].Color,
+                    new Vector2(k / (float)sides, r / (float)(rows - 1)));
+            }
         for (int r = 0; r < rows - 1; r++)
-        for (int k = 0; k < sides; k++)
-        {
-            int a = first + r * sides + k, b = first + r * sides + (k + 1) % sides;
-            int c = a + sides, d = b + sides;
-            Facing(a, b, d, ring[(r) * sides + k] - new Vector3(0, sections[r].CenterY, ring[r * sides + k].Z));
-            Facing(a, d, c, ring[(r) * sides + k] - new Vector3(0, sections[r].CenterY, ring[r * sides + k].Z));
-        }
+            for (int k = 0; k < sides; k++)
+            {
+                int a = first + r * sides + k, b = first + r * sides + (k + 1) % sides;
+                int c = a + sides, d = b + sides;
+                Facing(a, b, d, ring[(r) * sides + k] - new Vector3(0, sections[r].CenterY, ring[r * sides + k].Z));
+                Facing(a, d, c, ring[(r) * sides + k] - new Vector3(0, sections[r].CenterY, ring[r * sides + k].Z));
+            }
         Cap(ring, 0, sides, sections[0], new Vector3(0, 0, -1), startCap);
         Cap(ring, rows - 1, sides, sections[rows - 1], new Vector3(0, 0, 1), endCap);
     }
