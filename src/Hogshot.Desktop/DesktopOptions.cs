@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public string? Report { get; init; }
     public int Weapon { get; init; }
     public bool Touch { get; init; }
+    /// <summary>Ask the window for 4x multisampled edges; off by default, as it is dear on software renderers.</summary>
+    public bool Msaa { get; init; }
     /// <summary>Let the autopilot play for this many seconds, then exit; null: a person plays.</summary>
     public float? Autoplay { get; init; }
     public string? ExportSounds { get; init; }
