@@ -2,8 +2,9 @@ namespace Hogshot.Game.Ui;
 
 /// <summary>
 /// Stages the menu's rifles: while both are on show they sit one above the other, and once the selection shows one
-/// it glides to the middle of the stage. The caption names the rifle on show. Only positions are touched; the menu's
-/// tweens own the rotations.
+/// it glides to the middle of the stage. While a panel that covers the stage is open (the settings) both glide off to
+/// the side, so they neither show round its edges nor stick out of it. The caption names the rifle on show. Only
+/// positions are touched; the menu's tweens own the rotations.
 /// </summary>
 public sealed class WeaponShowcase : Component
 {
@@ -16,6 +17,9 @@ public sealed class WeaponShowcase : Component
     public Vector3 UpperSpot;
     public Vector3 LowerSpot;
     public Vector3 SingleSpot;
+    /// <summary>A panel over the stage; while it is open the rifles wait at <see cref="OffstageSpot"/>.</summary>
+    public SceneObject? Covering;
+    public Vector3 OffstageSpot;
     public UiText? Caption;
     public UiText? Details;
     public string[] Names = Array.Empty<string>();
@@ -33,8 +37,9 @@ public sealed class WeaponShowcase : Component
         if (weapons == null || weapons.Length < 2 || Slots.Length < 2) return;
         bool first = weapons[0].ActiveSelf, second = weapons[1].ActiveSelf;
         bool both = first && second;
-        Move(Slots[0], both ? UpperSpot : SingleSpot, snap);
-        Move(Slots[1], both ? LowerSpot : SingleSpot, snap);
+        bool covered = Covering != null && Covering.ActiveInHierarchy;
+        Move(Slots[0], covered ? OffstageSpot : both ? UpperSpot : SingleSpot, snap);
+        Move(Slots[1], covered ? OffstageSpot : both ? LowerSpot : SingleSpot, snap);
 
         int shown = both ? -1 : first ? 0 : second ? 1 : -1;
         if (shown == _captioned) return;
