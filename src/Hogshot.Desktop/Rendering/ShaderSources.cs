@@ -32,6 +32,9 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float useVertexColor;
         uniform float doubleSided;
+        uniform float sway;        // metres at a vertex of weight 1 (its texture V)
+        uniform float time;        // game seconds, for the wind
+        uniform float nearDetail;  // 1: blend the fine texture in near the eye
         #ifdef LOCAL_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosition[4];   // xyz, w: 1 / range²
@@ -44,6 +47,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
+        out float fragNear;
         float facing(vec3 n, vec3 toLight)
         {
             float ndl = dot(n, toLight);
@@ -72,7 +76,15 @@ internal static class ShaderSources
         #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 position = vertexPosition;
+            if (sway > 0.0)
+            {
+                // Two slow waves across the field, so neighbouring tufts lean together and far ones differ.
+                float w = vertexTexCoord.y * sway;
+                position.x += w * sin(time * 1.9 + position.x * 0.45 + position.z * 0.3);
+                position.z += w * 0.6 * sin(time * 1.4 + position.z * 0.4 - position.x * 0.25);
+            }
+            vec4 world = matModel * vec4(position, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             // Sky-lit ambient: surfaces facing up get the full ambient, facing down a little less.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * facing(n, sunToLight);
@@ -103,7 +115,8 @@ internal static class ShaderSources
             if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) { float k = fogParams.z * d; f = exp(-k * k); }
             fragFog = f;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNear = nearDetail * clamp(1.0 - d * (1.0 / 18.0), 0.0, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
@@ -116,6 +129,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragFog;
+        in float fragNear;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
@@ -126,6 +140,12 @@ internal static class ShaderSources
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (fragNear > 0.004)
+            {
+                // The same grain nine times finer, its contrast raised, fading out by 18 m (the grain averages 0.9).
+                float g = texture(texture0, fragTexCoord * 9.0).r;
+                c.rgb *= 1.0 + (g * 1.111 - 1.0) * 2.5 * fragNear;
+            }
         #ifdef CUTOUT
             if (c.a < alphaCutoff) discard;
             finalColor = vec4(mix(fogColor, c.rgb, fragFog), 1.0);

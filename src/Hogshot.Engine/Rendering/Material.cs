@@ -35,6 +35,15 @@ public sealed class Material
     /// <summary>Pixels with texture alpha below this are discarded (cut-out leaves and grass); 0 turns it off.</summary>
     public float AlphaCutoff { get; set; }
 
+    /// <summary>
+    /// Wind: how far, in metres, a vertex sways at full weight; a vertex's weight is its texture coordinate's V
+    /// (0 at a grass blade's root, 1 at its tip). 0 keeps the mesh still.
+    /// </summary>
+    public float Sway { get; set; }
+
+    /// <summary>Blends a finer copy of the texture in near the camera, so the ground stays sharp at the feet.</summary>
+    public bool NearDetail { get; set; }
+
     public float Alpha
     {
         get => Color.A;
@@ -52,6 +61,8 @@ public sealed class Material
         Additive = Additive,
         IgnoreFog = IgnoreFog,
         AlphaCutoff = AlphaCutoff,
+        Sway = Sway,
+        NearDetail = NearDetail,
     };
 
     public override string ToString() => Name;

@@ -22,8 +22,8 @@ public sealed partial class GameContent
     private void CreateMaterials()
     {
         Lit = new Material("lit");
-        Terrain = new Material("terrain") { Texture = GroundGrain };
-        Foliage = new Material("foliage");
+        Terrain = new Material("terrain") { Texture = GroundGrain, NearDetail = true };
+        Foliage = new Material("foliage") { Sway = 0.05f };
         Decal = new Material("decal") { Texture = BulletHole, Transparent = true, VertexColors = false };
         PuffMaterial = new Material("puff", new Color(0.55f, 0.47f, 0.36f, 0.85f)) { Texture = Puff, Transparent = true };
         SmokeMaterial = new Material("smoke", new Color(0.75f, 0.75f, 0.75f, 0.6f)) { Texture = Puff, Transparent = true };
