@@ -26,6 +26,8 @@ public static class CommandLine
     private static readonly Option<bool> MsaaOption = new("--msaa") { Description = "Smooth edges with 4x multisampling (costs frame time on a software renderer)." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { HelpName = "SECONDS", Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<string?> RecordOption = new("--record") { HelpName = "FILE", Description = "Record the run into FILE (by default it goes to last-run.hogreplay in the data folder)." };
+    private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "Play the recorded run in FILE back (in the window, or with --headless)." };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { HelpName = "DIR", Description = "Write every synthesized sound as a WAV file into DIR and exit." };
 
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
@@ -35,7 +37,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption, MsaaOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, MsaaOption,
         };
         root.SetAction(result =>
         {
@@ -74,6 +76,8 @@ public static class CommandLine
             Msaa = result.GetValue(MsaaOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
+            Record = result.GetValue(RecordOption),
+            Replay = result.GetValue(ReplayOption),
         };
         problem = Check(o) ?? "";
         return problem.Length == 0 ? o : null;
@@ -93,11 +97,14 @@ public static class CommandLine
         if (!EchoProbeAddress.TryParse(o.ProbeAddress, out _, out var probeError)) return $"--probe-address: {probeError}";
         if (UsageChecks.SceneProblem(o.Scene) is { } badScene) return badScene;
         if (string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir must not be empty.";
-        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds))
+        if (o.Record != null && o.Replay != null) return "--record and --replay cannot be used together (a replay is not recorded again).";
+        if (o.Replay != null && o.Autoplay != null) return "--replay plays the recorded run; it cannot be given --autoplay.";
+        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds) || BadPath(o.Record) || BadPath(o.Replay))
             return "a path given on the command line contains characters that are not allowed in paths.";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot must name a .png file (got '{o.Screenshot}').";
         if (UsageChecks.ReportProblem(o.Report) is { } badReport) return badReport;
+        if (UsageChecks.OutputFileProblem(o.Record, "--record", "run.hogreplay") is { } badRecord) return badRecord;
         return null;
     }
 

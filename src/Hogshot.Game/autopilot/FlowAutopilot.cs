@@ -1,3 +1,4 @@
+using Hogshot.Engine.Replays;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Core;
@@ -67,6 +68,12 @@ internal sealed partial class FlowAutopilot
             _lastPress = now;
             return true;
         }
+        // A reward that came under the ad asked for the level again: the old screens are still up for this one tick.
+        if (scenes.IsLoadPending)
+        {
+            Activity = "waiting for the scene to load";
+            return true;
+        }
         if (AdsManager.Instance?.Loading is { ActiveInHierarchy: true })
         {
             Activity = "waiting for the loading overlay";
@@ -115,6 +122,8 @@ internal sealed partial class FlowAutopilot
         var button = world.FindByName(name)?.GetComponent<UiButton>();
         if (button == null || !button.Interactable || !button.IsActiveAndEnabled) return false;
         world.Log.Write("Autopilot presses " + name);
+        // The press does not come through the input devices, so a recording of the run takes it down itself.
+        world.Services.Get<ReplayRecorder>()?.Add(new ReplayEvent(ReplayEventKind.ButtonPress, Text: name));
         button.Click();
         _lastPress = now;
         return true;

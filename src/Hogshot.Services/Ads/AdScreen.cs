@@ -44,19 +44,8 @@ public sealed class AdScreen : IAppCover
     public bool Interactive
     {
         get { lock (_gate) return _interactive; }
-        set
-        {
-            lock (_gate)
-            {
-                if (_interactive == value) return;
-                _interactive = value;
-            }
-            InteractiveChanged?.Invoke(value);
-        }
+        set { lock (_gate) _interactive = value; }
     }
-
-    /// <summary>Raised when a window starts (or stops) showing the ads.</summary>
-    public event Action<bool>? InteractiveChanged;
 
     /// <summary>
     /// Window pixels per density-independent pixel at a screen height: the screen counts as about 720 dp high, so
@@ -78,6 +67,18 @@ public sealed class AdScreen : IAppCover
     public FullScreenAd? Current
     {
         get { lock (_gate) return _current; }
+    }
+
+    /// <summary>Raised when a player leaves the ad on screen, before it closes, so a recording of the run can take it down.</summary>
+    public event Action? ClosedByPlayer;
+
+    /// <summary>A player leaves the ad on screen (its close, skip or continue button); nothing when none is open.</summary>
+    public void CloseByPlayer()
+    {
+        var ad = Current;
+        if (ad == null || ad.IsClosed) return;
+        ClosedByPlayer?.Invoke();
+        ad.Close();
     }
 
     /// <summary>True while a full-screen ad holds the screen: the frame driver holds the game.</summary>
