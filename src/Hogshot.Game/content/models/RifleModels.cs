@@ -14,12 +14,12 @@ public static partial class RifleModels
 {
     private static readonly Color Walnut = new(0.46f, 0.26f, 0.12f);
     private static readonly Color WalnutDark = new(0.31f, 0.17f, 0.08f);
-    private static readonly Color Blued = new(0.15f, 0.16f, 0.18f);
+    private static readonly Color Blued = new(0.19f, 0.2f, 0.22f);
     private static readonly Color Steel = new(0.36f, 0.37f, 0.39f);
-    private static readonly Color Polymer = new(0.13f, 0.13f, 0.12f);
-    private static readonly Color PolymerLight = new(0.2f, 0.2f, 0.18f);
+    private static readonly Color Polymer = new(0.16f, 0.16f, 0.15f);
+    private static readonly Color PolymerLight = new(0.24f, 0.24f, 0.22f);
     private static readonly Color Rubber = new(0.06f, 0.06f, 0.06f);
-    private static readonly Color Lens = new(0.12f, 0.2f, 0.3f);
+    private static readonly Color Lens = new(0.08f, 0.12f, 0.18f);
 
     /// <summary>Height of the bore above the trigger.</summary>
     public static float BoreHeight(RifleKind kind) => kind == RifleKind.BoltAction ? 0.035f : 0.04f;
@@ -60,7 +60,7 @@ public static partial class RifleModels
         // Ejection port: a bright cut in the receiver's right side.
         b.Box(new Vector3(0.0168f, bore + 0.004f, -0.03f), new Vector3(0.002f, 0.012f, 0.05f), Steel * 0.5f);
         TriggerGroup(b, -0.018f);
-        Scope(b, new Vector3(0, 0.098f, 0f), -0.1f, 0.2f, 0.026f, -0.065f, 0.065f, bore + 0.0175f);
+        Scope(b, new Vector3(0, 0.084f, 0f), -0.1f, 0.2f, 0.026f, -0.065f, 0.065f, bore + 0.0175f);
         return b;
     }
 
@@ -101,7 +101,7 @@ public static partial class RifleModels
         // Round handguard over the barrel's rear, slid a little into the receiver.
         b.Frustum(new Vector3(0, 0.04f, 0.18f), new Vector3(0, 0.04f, 0.5f), 0.027f, 0.025f, 14, PolymerLight, Polymer, false, true);
         TriggerGroup(b, -0.02f);
-        Scope(b, new Vector3(0, 0.105f, 0.04f), -0.07f, 0.14f, 0.022f, -0.02f, 0.1f, 0.078f);
+        Scope(b, new Vector3(0, 0.1f, 0.04f), -0.07f, 0.14f, 0.022f, -0.02f, 0.1f, 0.078f);
         return b;
     }
 }

@@ -97,13 +97,12 @@ public static partial class RifleModels
         else
         {
             b.Box(new Vector3(0, 0, 0.03f), new Vector3(0.008f, 0.008f, 0.07f), Blued);
-            // The T-handle behind the receiver, a little narrower than it, with its latch to the left.
+            // The T-handle behind the receiver, narrower than it.
             b.Loft(new LoftSection[]
             {
-                new(-0.018f, 0, 0.019f, 0.0045f, Polymer),
-                new(-0.006f, 0, 0.017f, 0.005f, Polymer),
+                new(-0.018f, 0, 0.014f, 0.0045f, Polymer),
+                new(-0.006f, 0, 0.012f, 0.005f, Polymer),
             }, 12, 4f, Polymer, Polymer);
-            b.Box(new Vector3(-0.021f, 0, -0.01f), new Vector3(0.01f, 0.007f, 0.016f), Polymer);
         }
         return b;
     }
