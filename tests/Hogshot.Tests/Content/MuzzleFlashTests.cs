@@ -23,11 +23,11 @@ public sealed class MuzzleFlashTests
         var flame = flash!.Transform.Find("Flame")!;
         var muzzle = guns.CurrentGun!.MuzzlePoint!;
         Assert.True(Vector3.Distance(flame.Position, muzzle.Position) < 0.01f, "flame away from the muzzle");
-        // Rifle-sized: a hand's length along the bore, a few centimetres across.
+        // Rifle-sized: a hand's length along the bore, a hand's width across.
         var mesh = flame.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
         var size = (mesh.BoundsMax - mesh.BoundsMin) * flame.LocalScale;
         Assert.InRange(size.Z, 0.08f, 0.2f);
-        Assert.InRange(MathF.Max(size.X, size.Y), 0.03f, 0.08f);
+        Assert.InRange(MathF.Max(size.X, size.Y), 0.04f, 0.12f);
 
         run.Step((int)MathF.Ceiling(EffectModels.FlameSeconds * 60f) + 2);
         Assert.True(flame.LocalScale.X < 0.25f, $"flame still full size ({flame.LocalScale})");

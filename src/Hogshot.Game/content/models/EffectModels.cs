@@ -37,16 +37,16 @@ public static class EffectModels
     }
 
     /// <summary>
-    /// The flame: two crossed cards along +Z from the muzzle, 13 cm long and 5 cm wide, and a small star facing along
-    /// the bore, all on the soft flash texture.
+    /// The flame: two crossed cards along +Z from the muzzle, 18 cm long and 7 cm wide, and a star 9 cm across facing
+    /// along the bore (from behind the rifle the cards are seen nearly edge on), all on the soft flash texture.
     /// </summary>
     public static MeshBuilder FlameCross()
     {
         var b = new MeshBuilder("muzzle_flame");
-        var centre = new Vector3(0, 0, 0.055f);
-        b.Quad(centre, new Vector3(0, 0, 0.07f), new Vector3(0, 0.024f, 0), Color.White);
-        b.Quad(centre, new Vector3(0, 0, 0.07f), new Vector3(0.024f, 0, 0), Color.White);
-        b.Quad(new Vector3(0, 0, 0.006f), new Vector3(0.03f, 0, 0), new Vector3(0, 0.03f, 0), Color.White);
+        var centre = new Vector3(0, 0, 0.08f);
+        b.Quad(centre, new Vector3(0, 0, 0.09f), new Vector3(0, 0.035f, 0), Color.White);
+        b.Quad(centre, new Vector3(0, 0, 0.09f), new Vector3(0.035f, 0, 0), Color.White);
+        b.Quad(new Vector3(0, 0, 0.01f), new Vector3(0.045f, 0, 0), new Vector3(0, 0.045f, 0), Color.White);
         return b;
     }
 
