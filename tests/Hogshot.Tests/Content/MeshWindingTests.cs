@@ -31,7 +31,8 @@ public class MeshWindingTests
             d[$"rifle {k} body"] = () => RifleModels.Body(k);
             d[$"rifle {k} bolt"] = () => RifleModels.Bolt(k);
             d[$"rifle {k} barrel"] = () => RifleModels.Barrel(k);
-            d[$"rifle {k} hands"] = () => HandModels.Hands(k);
+            d[$"rifle {k} left hand"] = () => HandModels.Left(k);
+            d[$"rifle {k} right hand"] = () => HandModels.Right(k);
             d[$"rifle {k} magazine"] = () => RifleModels.Magazine(k);
         }
         d["shell"] = RifleModels.ShellCasing;

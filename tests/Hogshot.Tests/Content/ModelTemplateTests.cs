@@ -101,6 +101,19 @@ public class ModelTemplateTests
         var magRest = RifleModels.MagazinePosition(kind);
         Assert.True(Sample(reload, RifleAnimations.MagazinePath, 0.42f).Y < magRest.Y - 0.2f, "magazine never leaves");
         Assert.True(Vector3.Distance(Sample(reload, RifleAnimations.MagazinePath, 0.8f), magRest) < 0.005f, "magazine not seated by 80%");
+
+        // The hands go with what they work: the left with the magazine while it is out, the bolt rifle's right with the
+        // bolt; both are back at rest by the end of the clip.
+        var magDrop = Sample(reload, RifleAnimations.MagazinePath, 0.42f) - Sample(reload, RifleAnimations.MagazinePath, 0.22f);
+        var handDrop = Sample(reload, RifleAnimations.LeftHandPath, 0.42f) - Sample(reload, RifleAnimations.LeftHandPath, 0.22f);
+        Assert.True(Vector3.Distance(magDrop, handDrop) < 0.01f, $"left hand leaves the magazine ({handDrop} against {magDrop})");
+        Assert.True(Sample(reload, RifleAnimations.LeftHandPath, 1f).Length() < 0.001f, "left hand not back on the forend");
+        if (kind == RifleKind.BoltAction)
+        {
+            float boltBack = Sample(bolt, RifleAnimations.BoltPath, 0.4f).Z - boltRest.Z;
+            Assert.Equal(boltBack, Sample(bolt, RifleAnimations.RightHandPath, 0.4f).Z, 3);
+            Assert.True(Sample(bolt, RifleAnimations.RightHandPath, 0.9f).Length() < 0.001f, "right hand not back on the grip");
+        }
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Hogshot.Game.Content;
 /// The hunter's gloved hands and jacket sleeves on each rifle, in the rifle's own frame (as <see cref="RifleModels"/>):
 /// the left hand cupping the forend with its fingers curled up the right side and the thumb along the left, the right
 /// round the wrist of the stock (or the pistol grip) with the index finger on the trigger. The forearms run back and
-/// out of the view, so no cut end shows. Carried under the rifle's "Model", they follow its kick, reload and bolt clips.
+/// out of the view, so no cut end shows. Each hangs on its anchor under the rifle's "Model", so it follows the kick
+/// and tilt, and the clips move it on its own: the left hand fetches the magazine, the right works the bolt.
 /// </summary>
 public static class HandModels
 {
@@ -13,12 +14,28 @@ public static class HandModels
     private static readonly Color Sleeve = new(0.29f, 0.33f, 0.2f);
     private static readonly Color Cuff = new(0.21f, 0.24f, 0.15f);
 
-    public static MeshBuilder Hands(RifleKind kind)
+    public static MeshBuilder Left(RifleKind kind)
     {
-        var b = new MeshBuilder(kind == RifleKind.BoltAction ? "hands_bolt" : "hands_semi");
+        var b = new MeshBuilder(kind == RifleKind.BoltAction ? "hand_left_bolt" : "hand_left_semi");
+        LeftHand(b, kind);
+        return b;
+    }
+
+    public static MeshBuilder Right(RifleKind kind)
+    {
+        var b = new MeshBuilder(kind == RifleKind.BoltAction ? "hand_right_bolt" : "hand_right_semi");
+        RightHand(b, kind);
+        return b;
+    }
+
+    /// <summary>Where the left hand holds the forend (its centre line), in the rifle's frame.</summary>
+    public static Vector3 ForendGrip(RifleKind kind) => kind == RifleKind.BoltAction ? new(0, 0.016f, 0.22f) : new(0, 0.04f, 0.3f);
+
+    private static void LeftHand(MeshBuilder b, RifleKind kind)
+    {
         bool bolt = kind == RifleKind.BoltAction;
         // Left hand under the forend: (centre height, half width, half height) of the forend where it holds.
-        var forend = bolt ? new Vector3(0, 0.016f, 0.22f) : new Vector3(0, 0.04f, 0.3f);
+        var forend = ForendGrip(kind);
         float w = bolt ? 0.021f : 0.027f, h = bolt ? 0.025f : 0.027f;
         var palm = forend + new Vector3(-0.004f, -h - 0.011f, -0.004f);
         b.Ellipsoid(palm, new Vector3(0.03f, 0.013f, 0.046f), 12, 7, Glove);
@@ -33,8 +50,11 @@ public static class HandModels
         Finger(b, palm + new Vector3(-0.024f, 0.004f, -0.01f), new Vector3(-w - 0.007f, forend.Y - h * 0.45f, forend.Z + 0.012f),
             new Vector3(-w - 0.003f, forend.Y - h * 0.05f, forend.Z + 0.045f), 0.0085f);
         Forearm(b, palm + new Vector3(-0.012f, -0.01f, -0.04f), palm + new Vector3(-0.21f, -0.25f, -0.36f));
+    }
 
-        if (bolt)
+    private static void RightHand(MeshBuilder b, RifleKind kind)
+    {
+        if (kind == RifleKind.BoltAction)
         {
             // Right hand round the wrist of the stock: back of the hand on its right, fingers wrapping under it.
             var wrist = new Vector3(0, 0.004f, -0.1f);
@@ -71,7 +91,6 @@ public static class HandModels
                 top + axis * 0.016f + new Vector3(-0.024f, 0, 0.02f), 0.0085f);
             Forearm(b, back + new Vector3(0.006f, -0.016f, -0.03f), back + new Vector3(0.2f, -0.28f, -0.3f));
         }
-        return b;
     }
 
     /// <summary>Two rounded segments bending at a knuckle, the tip closed by a small cap.</summary>

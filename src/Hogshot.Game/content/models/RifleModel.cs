@@ -17,6 +17,9 @@ public static class RifleModel
     public const string MagazineName = "magazine";
     public const string MuzzleName = "MuzzlePoint";
     public const string EjectionPortName = "ShellSpawn";
+    /// <summary>Empty anchors at the model's origin for the player's hands, so the clips can move each hand.</summary>
+    public const string LeftHandName = "handLeft";
+    public const string RightHandName = "handRight";
 
     public static string NameOf(RifleKind kind) => kind == RifleKind.BoltAction ? "SniperRifle" : "SemiAutoRifle";
 
@@ -38,6 +41,8 @@ public static class RifleModel
         var magazine = world.CreateObject(MagazineName, RifleModels.MagazinePosition(kind), model.Transform);
         magazine.AddComponent<MeshRenderer>(r => { r.Mesh = content.RifleMagazine(kind); r.Material = content.Lit; });
         world.CreateObject(MuzzleName, RifleModels.MuzzlePoint(kind), model.Transform);
+        world.CreateObject(LeftHandName, model.Transform);
+        world.CreateObject(RightHandName, model.Transform);
         var port = world.CreateObject(EjectionPortName, RifleModels.EjectionPort(kind), model.Transform);
         // Shells leave up and to the right.
         port.Transform.LocalRotation = EulerAngles.ToQuaternion(0, 0, 35f);
