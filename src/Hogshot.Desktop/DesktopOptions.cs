@@ -31,4 +31,6 @@ public sealed record DesktopOptions
     public string? Record { get; init; }
     /// <summary>A recording to play back instead of playing.</summary>
     public string? Replay { get; init; }
+    /// <summary>Screen objects to show (or, with a leading '-', hide) once the scene has started: a layout look aid.</summary>
+    public string? Show { get; init; }
 }

@@ -95,6 +95,7 @@ public sealed class GameSession : IDisposable
             sinks = new LogSinks(w.Log, options.DataDir, console);
             WirePlatform(w, options);
             DebugScenes.Register(w);
+            DebugBoarScenes.Register(w);
             if (recording != null) WireRecording(w, recording);
             replay?.Wire(w);
         });
@@ -108,6 +109,7 @@ public sealed class GameSession : IDisposable
         world.Screen.Height = options.Height;
         world.Screen.Fullscreen = options.Fullscreen;
         if (options.Mute) world.Audio.ListenerVolume = 0f;
+        world.Scenes.CollectGarbageOnLoad = true;
         // The mouse is the finger in touch play, from the first frame on, in the window as headless.
         if (options.Touch) world.Input.MouseAsTouch = true;
         world.Log.Write($"Hogshot {Program.Version} starting: scene {options.Scene}, seed {options.Seed}, data folder {options.DataDir}");

@@ -4,6 +4,7 @@ using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Replays;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
+using Hogshot.Game.Ui;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
 
@@ -36,6 +37,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats _stats = new();
     private bool _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
+    private readonly ScreenPreview? _preview;
     private readonly ReplayControls? _replay;
 
     private WindowHost(GameSession session, DesktopOptions options)
@@ -44,6 +46,11 @@ public sealed class WindowHost : IDisposable
         _options = options;
         var world = session.World;
         _settings = DesktopSettings.Load(options.DataDir, world.Log);
+        world.Services.Set(new FirstRunTips(_settings.KeysTipSeen, () =>
+        {
+            _settings.KeysTipSeen = true;
+            _settings.Save(options.DataDir, world.Log);
+        }));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -63,6 +70,7 @@ public sealed class WindowHost : IDisposable
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
+        if (options.Show != null) _preview = new ScreenPreview(options.Show);
         DesktopOverlayWiring.Wire(world, _overlays);
         session.Replay?.ApplyRecordedAds();
         world.Log.Write($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
@@ -127,6 +135,7 @@ public sealed class WindowHost : IDisposable
                 _session.Frame(GatherInputs(dt, width, height));
                 updateMs = _session.Driver.LastWorkMilliseconds;
             }
+            _preview?.Apply(world);
             // One more look between the game's frame and the drawing, for frames too slow to wait at their end.
             _events.Look();
 

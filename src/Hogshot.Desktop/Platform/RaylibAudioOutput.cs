@@ -19,7 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public AudioClip Clip = null!;
         public Sound Sound;
-        public float Volume = -1, Pitch = -1;
+        public float Volume = -1, Pitch = -1, Pan = -1;
         public readonly List<Sound> OneShots = new();
     }
 
@@ -87,6 +87,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         sounds.Next = (sounds.Next + 1) % OneShotVoicesPerClip;
         Raylib.SetSoundVolume(s, Math.Clamp(VolumeOf(source) * volumeScale, 0f, 1f));
         Raylib.SetSoundPitch(s, PitchOf(source));
+        Raylib.SetSoundPan(s, PanOf(source));
         Raylib.PlaySound(s);
         if (_voices.TryGetValue(source, out var v))
         {
@@ -115,6 +116,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _gone.Clear();
     }
 
+    /// <summary>
+    /// Raylib's pan for the source: 0.5 is the middle and larger values lean left. A sound fully to one side keeps a
+    /// little of itself in the far ear, as it would in the open.
+    /// </summary>
+    public static float PanOf(AudioSource source) => Math.Clamp(0.5f - 0.42f * source.StereoPan, 0f, 1f);
+
     private static float PitchOf(AudioSource source) => Math.Clamp(MathF.Abs(source.Pitch), 0.05f, 3f);
 
     /// <summary>The source as heard, before the listener volume (which is the master volume).</summary>
@@ -131,6 +138,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         float pitch = PitchOf(source);
         if (volume != voice.Volume) { voice.Volume = volume; Raylib.SetSoundVolume(voice.Sound, volume); }
         if (pitch != voice.Pitch) { voice.Pitch = pitch; Raylib.SetSoundPitch(voice.Sound, pitch); }
+        float pan = PanOf(source);
+        if (MathF.Abs(pan - voice.Pan) > 0.005f) { voice.Pan = pan; Raylib.SetSoundPan(voice.Sound, pan); }
     }
 
     private Voice? VoiceFor(AudioSource source)
@@ -144,7 +153,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         v ??= new Voice();
         v.Clip = clip;
         v.Sound = Raylib.LoadSoundAlias(sounds.Sound);
-        v.Volume = v.Pitch = -1;
+        v.Volume = v.Pitch = v.Pan = -1;
         _voices[source] = v;
         return v;
     }

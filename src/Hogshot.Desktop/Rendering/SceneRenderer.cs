@@ -221,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
             SkyHorizon = Rgb(settings.SkyHorizonColor),
             SkyGround = Rgb(settings.SkyGroundColor),
             SunCos = settings.SunDiscSize > 0 ? MathF.Cos(settings.SunDiscSize * 0.5f * MathF.PI / 180f) : 1f,
-            Time = world.Time.GameTime % 3600f,
+            WindTime = world.Time.GameTime % 3600f,
         };
         return env;
     }

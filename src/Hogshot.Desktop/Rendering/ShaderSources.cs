@@ -32,9 +32,9 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float useVertexColor;
         uniform float doubleSided;
-        uniform float sway;        // metres at a vertex of weight 1 (its texture V)
-        uniform float time;        // game seconds, for the wind
-        uniform float nearDetail;  // 1: blend the fine texture in near the eye
+        uniform float rimLight;
+        uniform float sway;
+        uniform float windTime;
         #ifdef LOCAL_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosition[4];   // xyz, w: 1 / range²
@@ -47,7 +47,6 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
-        out float fragNear;
         float facing(vec3 n, vec3 toLight)
         {
             float ndl = dot(n, toLight);
@@ -76,15 +75,17 @@ internal static class ShaderSources
         #endif
         void main()
         {
-            vec3 position = vertexPosition;
+            vec3 pos = vertexPosition;
+            vec4 world = matModel * vec4(pos, 1.0);
+            // Wind: tips (texture v = 1) sway, roots stay; the phase runs across the field so tufts move in waves.
             if (sway > 0.0)
             {
-                // Two slow waves across the field, so neighbouring tufts lean together and far ones differ.
-                float w = vertexTexCoord.y * sway;
-                position.x += w * sin(time * 1.9 + position.x * 0.45 + position.z * 0.3);
-                position.z += w * 0.6 * sin(time * 1.4 + position.z * 0.4 - position.x * 0.25);
+                float bend = vertexTexCoord.y * vertexTexCoord.y * sway;
+                float phase = windTime * 1.9 + world.x * 0.31 + world.z * 0.23;
+                vec2 push = vec2(sin(phase) + 0.35 * sin(phase * 2.3 + 1.7), 0.6 * cos(phase * 0.83 + 0.9)) * bend;
+                pos.xz += push;
+                world.xz += push;
             }
-            vec4 world = matModel * vec4(position, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             // Sky-lit ambient: surfaces facing up get the full ambient, facing down a little less.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * facing(n, sunToLight);
@@ -106,6 +107,12 @@ internal static class ShaderSources
             // A shoulder: a surface right at the flash brightens strongly but never burns to white.
             light += local / (1.0 + 0.5 * local);
             #endif
+            // Silhouette rim in the scene's own light (see Material.RimLight); costs nothing when off.
+            if (rimLight > 0.0)
+            {
+                float edge = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
+                light += (sunColor + ambientColor) * (rimLight * edge * edge * edge);
+            }
             light = mix(light, vec3(1.0), unlit);
             vec4 vc = mix(vec4(1.0), vertexColor, useVertexColor);
             fragColor = vec4(light, 1.0) * vc;
@@ -115,8 +122,7 @@ internal static class ShaderSources
             if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) { float k = fogParams.z * d; f = exp(-k * k); }
             fragFog = f;
-            fragNear = nearDetail * clamp(1.0 - d * (1.0 / 18.0), 0.0, 1.0);
-            gl_Position = mvp * vec4(position, 1.0);
+            gl_Position = mvp * vec4(pos, 1.0);
         }
         """;
 
@@ -129,7 +135,6 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragFog;
-        in float fragNear;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
@@ -140,12 +145,6 @@ internal static class ShaderSources
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (fragNear > 0.004)
-            {
-                // The same grain nine times finer, its contrast raised, fading out by 18 m (the grain averages 0.9).
-                float g = texture(texture0, fragTexCoord * 9.0).r;
-                c.rgb *= 1.0 + (g * 1.111 - 1.0) * 2.5 * fragNear;
-            }
         #ifdef CUTOUT
             if (c.a < alphaCutoff) discard;
             finalColor = vec4(mix(fogColor, c.rgb, fragFog), 1.0);

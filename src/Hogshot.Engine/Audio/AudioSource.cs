@@ -105,6 +105,25 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Where the source sits across the listener's ears, −1 full left to +1 full right, as far as
+    /// <see cref="SpatialBlend"/> asks: the sideways part of the direction to it in the listener's own frame, drawn to
+    /// the middle inside <see cref="MinDistance"/> so a sound at the head is not in one ear. 0 without a listener.
+    /// </summary>
+    public float StereoPan
+    {
+        get
+        {
+            var listener = World.Audio.Listener;
+            if (_spatialBlend <= 0 || listener == null) return 0f;
+            var local = Vector3.Transform(Transform.Position - listener.Position, Quaternion.Inverse(listener.Rotation));
+            float d = local.Length();
+            if (d < 1e-4f) return 0f;
+            float near = Math.Clamp(d / Math.Max(MinDistance, 0.01f), 0f, 1f);
+            return Math.Clamp(local.X / d, -1f, 1f) * near * _spatialBlend;
+        }
+    }
+
     /// <summary>Plays the clip from the start (or from the end when the pitch is negative).</summary>
     public void Play()
     {

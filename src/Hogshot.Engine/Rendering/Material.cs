@@ -36,13 +36,16 @@ public sealed class Material
     public float AlphaCutoff { get; set; }
 
     /// <summary>
-    /// Wind: how far, in metres, a vertex sways at full weight; a vertex's weight is its texture coordinate's V
-    /// (0 at a grass blade's root, 1 at its tip). 0 keeps the mesh still.
+    /// Strength of a thin rim of light along the silhouette (0 off): lifts a dark animal off dark ground at range
+    /// without making it glow, since the rim takes the scene's own sun and sky colours.
+    /// </summary>
+    public float RimLight { get; set; }
+
+    /// <summary>
+    /// How far (units) the tips of the mesh sway in the wind; a vertex's texture v (0 at the root, 1 at the tip) says
+    /// how much of it moves. 0 keeps the mesh still.
     /// </summary>
     public float Sway { get; set; }
-
-    /// <summary>Blends a finer copy of the texture in near the camera, so the ground stays sharp at the feet.</summary>
-    public bool NearDetail { get; set; }
 
     public float Alpha
     {
@@ -61,8 +64,8 @@ public sealed class Material
         Additive = Additive,
         IgnoreFog = IgnoreFog,
         AlphaCutoff = AlphaCutoff,
+        RimLight = RimLight,
         Sway = Sway,
-        NearDetail = NearDetail,
     };
 
     public override string ToString() => Name;

@@ -34,9 +34,6 @@ public static class MenuScene
         // The lower rifle sits a little left, so its turning stock keeps clear of the target badge.
         showcase.LowerSpot = new Vector3(-0.06f, -0.3f, 0);
         showcase.SingleSpot = Vector3.Zero;
-        // Far enough right to be out of the frame, beyond the edge the settings panel does not cover.
-        showcase.Covering = menu.SettingPanel;
-        showcase.OffstageSpot = new Vector3(2.6f, 0, 0);
         showcase.Names = RifleNames;
         showcase.Descriptions = new[] { Describe(RifleKind.BoltAction), Describe(RifleKind.SemiAuto) };
     }
@@ -73,12 +70,14 @@ public static class MenuScene
             r.Mesh = MeshPrimitives.Quad(1f);
             r.Material = new Material("menu-backdrop") { Texture = MenuArt.Backdrop, Unlit = true, IgnoreFog = true, VertexColors = false };
         });
+        backdrop.AddComponent<BackdropFit>(f => f.View = camera.GetComponent<Camera>());
     }
 
     /// <summary>The two rifles, each in its own tilted holder so that its endless turn reads as a turntable.</summary>
     private static SceneObject[] BuildRifles(World world, out Transform[] slots)
     {
         var stage = world.CreateObject("RifleStage", new Vector3(0.5f, 0.05f, 2.8f));
+        stage.AddComponent<StageFit>();
         var end = EulerAngles.ToQuaternion(MainMenu.WeaponTurn);
         // The turn the tween repeats is end × start⁻¹; starting a quarter turn back about the model's upright axis
         // (as it stands at the end) makes each pass a clean quarter turn about that axis.

@@ -89,7 +89,7 @@ public static class PlayerRig
         world.Input.MouseAsTouch = true;
         return rig.AddComponent<FPSInputControllerMobile>(m =>
         {
-            m.touchMove = new TouchScreenVal(TouchWeaponButtons.MoveArea, TouchPosition.BottomLeft) { ImgBG = content.TouchZone, ImgButton = content.TouchKnob };
+            m.touchMove = new TouchScreenVal(TouchWeaponButtons.MoveAreaFor(world.Screen.Width, world.Screen.Height), TouchPosition.BottomLeft) { ImgBG = content.TouchZone, ImgButton = content.TouchKnob };
             m.touchAim = new TouchScreenVal(TouchWeaponButtons.AimArea(world.Screen.Width, world.Screen.Height), TouchPosition.TopLeft);
         });
     }
@@ -100,7 +100,7 @@ public static class PlayerRig
 
         var canvas = world.CreateObject("TouchButtons");
         canvas.Layer = Layers.Ui;
-        canvas.AddComponent<UiCanvas>(c => { c.ScaleMode = CanvasScaleMode.ConstantPixelSize; c.SortOrder = 5; });
+        canvas.AddComponent<UiCanvas>(c => { ScreenLayout.Apply(c); c.SortOrder = 5; });
         canvas.AddComponent<UiSystem>();
         var panel = world.CreateObject("Panel", canvas.Transform);
         panel.Layer = Layers.Ui;

@@ -2,9 +2,8 @@ namespace Hogshot.Game.Ui;
 
 /// <summary>
 /// Stages the menu's rifles: while both are on show they sit one above the other, and once the selection shows one
-/// it glides to the middle of the stage. While a panel that covers the stage is open (the settings) both glide off to
-/// the side, so they neither show round its edges nor stick out of it. The caption names the rifle on show. Only
-/// positions are touched; the menu's tweens own the rotations.
+/// it glides to the middle of the stage. The caption names the rifle on show. Only positions are touched; the menu's
+/// tweens own the rotations.
 /// </summary>
 public sealed class WeaponShowcase : Component
 {
@@ -17,9 +16,8 @@ public sealed class WeaponShowcase : Component
     public Vector3 UpperSpot;
     public Vector3 LowerSpot;
     public Vector3 SingleSpot;
-    /// <summary>A panel over the stage; while it is open the rifles wait at <see cref="OffstageSpot"/>.</summary>
-    public SceneObject? Covering;
-    public Vector3 OffstageSpot;
+    /// <summary>Where the rifles wait, out of the camera's view, while the settings dialog is up.</summary>
+    public static readonly Vector3 OffStage = new(0f, -20f, 0f);
     public UiText? Caption;
     public UiText? Details;
     public string[] Names = Array.Empty<string>();
@@ -37,9 +35,18 @@ public sealed class WeaponShowcase : Component
         if (weapons == null || weapons.Length < 2 || Slots.Length < 2) return;
         bool first = weapons[0].ActiveSelf, second = weapons[1].ActiveSelf;
         bool both = first && second;
-        bool covered = Covering != null && Covering.ActiveInHierarchy;
-        Move(Slots[0], covered ? OffstageSpot : both ? UpperSpot : SingleSpot, snap);
-        Move(Slots[1], covered ? OffstageSpot : both ? LowerSpot : SingleSpot, snap);
+        if (menu!.SettingPanel is { ActiveSelf: true })
+        {
+            // The settings dialog takes the middle of the screen: the rifles step off stage rather than poke out of it.
+            Move(Slots[0], OffStage, snap: true);
+            Move(Slots[1], OffStage, snap: true);
+        }
+        else
+        {
+            bool returning = Slots[0].LocalPosition == OffStage;
+            Move(Slots[0], both ? UpperSpot : SingleSpot, snap || returning);
+            Move(Slots[1], both ? LowerSpot : SingleSpot, snap || returning);
+        }
 
         int shown = both ? -1 : first ? 0 : second ? 1 : -1;
         if (shown == _captioned) return;

@@ -42,7 +42,6 @@ public sealed partial class MeshBuilder
     public Color ColorOf(int v) => _colors[v];
     public Vector2 UvOf(int v) => _uvs[v];
     public void SetColor(int v, Color c) => _colors[v] = c;
-    public void SetUv(int v, Vector2 uv) => _uvs[v] = uv;
 
     /// <summary>Adds a vertex through <see cref="Transform"/>.</summary>
     private int Put(Vector3 position, Vector3 normal, Color color, Vector2 uv = default)

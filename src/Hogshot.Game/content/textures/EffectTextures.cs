@@ -62,8 +62,12 @@ public static class EffectTextures
         return c.ToTexture("decal_bullet_hole");
     }
 
-    /// <summary>A grey grain around 1.0 that repeats seamlessly, multiplied into the ground's vertex colours.</summary>
-    public static Texture GroundGrain(int size = 128)
+    /// <summary>
+    /// A grey grain around 1.0 that repeats seamlessly, multiplied into the ground's vertex colours: soft patches,
+    /// and a fine, streaky grain of grass and soil that keeps the ground sharp underfoot (the far ground takes the
+    /// texture's smaller mipmaps, where the fine grain averages away instead of shimmering).
+    /// </summary>
+    public static Texture GroundGrain(int size = 512)
     {
         var c = new Canvas(size, size);
         var n = new Noise(3);
@@ -73,7 +77,9 @@ public static class EffectTextures
             float u = x / (float)size * MathF.Tau, v = y / (float)size * MathF.Tau;
             float a = n.Sample(MathF.Cos(u) * 2.5f + 10f, MathF.Sin(u) * 2.5f + MathF.Cos(v) * 2.5f);
             float b = n.Sample(MathF.Sin(v) * 6f + 3f, MathF.Cos(u) * 6f - MathF.Sin(u) * 3f);
-            float k = 0.9f + 0.08f * a + 0.07f * b;
+            float fine = n.Sample(MathF.Cos(u) * 40f + MathF.Sin(v) * 9f, MathF.Sin(u) * 40f + MathF.Cos(v) * 46f);
+            float finer = n.Sample(MathF.Sin(u) * 75f - 20f, MathF.Cos(v) * 75f + MathF.Sin(u) * 12f);
+            float k = 0.9f + 0.07f * a + 0.05f * b + 0.09f * fine + 0.06f * finer;
             return new Color(k, k * 1.01f, k * 0.98f, 1f);
         });
         return c.ToTexture("ground_grain", TextureFilter.Bilinear, repeat: true);
