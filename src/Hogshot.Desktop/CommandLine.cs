@@ -23,7 +23,6 @@ public static class CommandLine
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window, sound or input: exact 1/60 s frames as fast as possible." };
     private static readonly Option<string?> ReportOption = new("--report") { HelpName = "FILE", Description = "Write the run's figures to FILE (JSON) at exit." };
     private static readonly Option<int> WeaponOption = new("--weapon") { HelpName = "0|1", Description = "Rifle for a level started directly: 0 or 1." };
-    private static readonly Option<bool> MsaaOption = new("--msaa") { Description = "Smooth edges with 4x multisampling (costs frame time on a software renderer)." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { HelpName = "SECONDS", Description = "Let the autopilot play for this many seconds, then exit." };
     private static readonly Option<string?> RecordOption = new("--record") { HelpName = "FILE", Description = "Record the run into FILE (by default it goes to last-run.hogreplay in the data folder)." };
@@ -39,7 +38,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, ShowOption, MsaaOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, ShowOption,
         };
         root.SetAction(result =>
         {
@@ -75,7 +74,6 @@ public static class CommandLine
             Report = result.GetValue(ReportOption),
             Weapon = result.GetValue(WeaponOption),
             Touch = result.GetValue(TouchOption),
-            Msaa = result.GetValue(MsaaOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
             Record = result.GetValue(RecordOption),

@@ -8,8 +8,10 @@ public sealed record DesktopOptions
     public int Scene { get; init; } = DefaultStartScene;
     public int Seed { get; init; } = 1;
     public string DataDir { get; init; } = "";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -22,8 +24,6 @@ public sealed record DesktopOptions
     public string? Report { get; init; }
     public int Weapon { get; init; }
     public bool Touch { get; init; }
-    /// <summary>Ask the window for 4x multisampled edges; off by default, as it is dear on software renderers.</summary>
-    public bool Msaa { get; init; }
     /// <summary>Let the autopilot play for this many seconds, then exit; null: a person plays.</summary>
     public float? Autoplay { get; init; }
     public string? ExportSounds { get; init; }

@@ -105,7 +105,7 @@ public sealed class CommandLineTests : IDisposable
         string report = Path.Combine(_scratch, "r.json");
         var (code, o, _) = Parse("--scene", "1", "--seed", "7", "--data-dir", "/tmp/x", "--width", "800", "--height", "600",
             "--fullscreen", "--frames", "30", "--screenshot", "/tmp/s.png", "--screenshot-at", "2.5", "--mute",
-            "--probe-address", "127.0.0.1", "--headless", "--report", report, "--weapon", "1", "--touch", "--msaa",
+            "--probe-address", "127.0.0.1", "--headless", "--report", report, "--weapon", "1", "--touch",
             "--autoplay", "4", "--export-sounds", "/tmp/snd");
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -126,7 +126,6 @@ public sealed class CommandLineTests : IDisposable
             Report = report,
             Weapon = 1,
             Touch = true,
-            Msaa = true,
             Autoplay = 4f,
             ExportSounds = "/tmp/snd",
         }, o);
