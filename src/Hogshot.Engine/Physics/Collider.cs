@@ -35,6 +35,18 @@ public abstract class Collider : Component
         set { _bounciness = Math.Clamp(value, 0f, 1f); ShapeChanged(); }
     }
 
+    private bool _queryOnly;
+
+    /// <summary>
+    /// A query-only collider is seen by ray casts and nothing else: it pushes nothing, stops no controller, moves
+    /// with no body and wakes nothing. Meant for hit zones on animated parts, which move every frame.
+    /// </summary>
+    public bool QueryOnly
+    {
+        get => _queryOnly;
+        set { if (_queryOnly == value) return; _queryOnly = value; ShapeChanged(); }
+    }
+
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public RigidBody? AttachedRigidBody { get; internal set; }
 
@@ -51,6 +63,8 @@ public abstract class Collider : Component
     // ---- bookkeeping of the physics world ----
     internal PhysicsWorld? Physics;
     internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The shapes of a query-only collider; <see cref="Shapes"/> stays empty for it.</summary>
+    internal readonly List<QueryShape> QueryShapes = new();
     /// <summary>The body of a static collider or a character controller; null when attached to a rigid body.</summary>
     internal JRigidBody? OwnBody;
     internal int RegistrationId;

@@ -111,10 +111,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.OwnBody == null) continue;
             var t = c.Transform;
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
+            if (c.QueryShapes.Count > 0)
+            {
+                if (t.LossyScale != c.SyncedScale) RebuildCollider(c);
+                else { SyncQuery(c, t); c.SyncedVersion = version; }
+                continue;
+            }
+            if (c.OwnBody == null) continue;
             if (c is CharacterController cc)
             {
                 c.OwnBody.Position = cc.WorldCenter.ToJ();
@@ -122,8 +128,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (t.LossyScale != c.SyncedScale) { RebuildCollider(c); continue; }
+            // Setting the pose wakes what rests on the collider; the collider itself goes back to sleep.
             c.OwnBody.Position = t.Position.ToJ();
             c.OwnBody.Orientation = t.Rotation.ToJ();
+            Sleep(c.OwnBody);
             c.SyncedVersion = version;
             UpdateCachedBounds(c);
         }
