@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Rendering;
 using Hogshot.Game.Content;

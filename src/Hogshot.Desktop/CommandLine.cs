@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.Net;
 using Hogshot.Engine.Platform;
+using Hogshot.Services.Probe;
 
 namespace Hogshot.Desktop;
 
@@ -88,13 +88,14 @@ public static class CommandLine
         if (o.ScreenshotAt != null && o.Screenshot == null) return "--screenshot-at needs --screenshot FILE.";
         if (o.Autoplay is { } a && (!float.IsFinite(a) || a <= 0)) return $"--autoplay must be a positive number of seconds (got {a}).";
         if (o.Weapon is not (0 or 1)) return $"--weapon must be 0 or 1 (got {o.Weapon}).";
-        if (!IPAddress.TryParse(o.ProbeAddress, out var ip) || ip.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork || o.ProbeAddress.Split('.').Length != 4)
-            return $"--probe-address must be a dotted IPv4 address such as 127.0.0.1 (got '{o.ProbeAddress}').";
+        if (!EchoProbeAddress.TryParse(o.ProbeAddress, out _, out var probeError)) return $"--probe-address: {probeError}";
+        if (UsageChecks.SceneProblem(o.Scene) is { } badScene) return badScene;
         if (string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir must not be empty.";
         if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds))
             return "a path given on the command line contains characters that are not allowed in paths.";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot must name a .png file (got '{o.Screenshot}').";
+        if (UsageChecks.ReportProblem(o.Report) is { } badReport) return badReport;
         return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hogshot.Engine;
 
 namespace Hogshot.Desktop;
 
@@ -7,7 +8,7 @@ namespace Hogshot.Desktop;
 /// next frame) and the bytes allocated on the main thread. The first quarter of the run (at most 120 frames) is
 /// start-up and is left out of the allocation average.
 /// </summary>
-public sealed class FrameStats
+public sealed class FrameStats : IFrameFigures
 {
     private readonly List<float> _micros = new(4096);
     private readonly List<float> _updateMs = new(4096);
@@ -41,6 +42,8 @@ public sealed class FrameStats
     /// <summary>One line of medians of the frame's parts, for the closing figures of a windowed run.</summary>
     public string PartsSummary() => _updateMs.Count == 0 ? "" : FormattableString.Invariant(
         $"update {Percentile(_updateMs, 0.5):0.00} ms, draw submit {Percentile(_drawMs, 0.5):0.00} ms, swap {Percentile(_swapMs, 0.5):0.00} ms (medians); {(double)_drawCalls / _updateMs.Count:0} draw calls and {(double)_vertices / _updateMs.Count:0} vertices a frame");
+
+    void IFrameFigures.Add(float workMicros, long allocatedBytes, bool held) => Add(workMicros, allocatedBytes);
 
     public void Add(float workMicros, long allocatedBytes)
     {

@@ -8,7 +8,8 @@ namespace Hogshot.Desktop;
 
 /// <summary>
 /// One start of the game as the desktop host runs it: the world from the shared composition root with the desktop's
-/// platform services, the log sinks, the optional autopilot and the debug scenes.
+/// platform services, the log sinks, the optional autopilot (planning before each tick) and the debug scenes, and
+/// the frame driver that runs it.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -17,9 +18,14 @@ public sealed class GameSession : IDisposable
         World = world;
         Sinks = sinks;
         Autopilot = autopilot;
+        Driver = new FrameDriver(world);
+        if (autopilot != null) Driver.BeforeTick += autopilot.BeforeFrame;
     }
 
     public World World { get; }
+
+    /// <summary>Runs the frames; the window and --headless call only this.</summary>
+    public FrameDriver Driver { get; }
     public LogSinks Sinks { get; }
     public GameAutopilot? Autopilot { get; }
 
@@ -75,13 +81,6 @@ public sealed class GameSession : IDisposable
         var parts = new List<string>();
         foreach (var s in world.Scenes.Registered) parts.Add($"{s.BuildIndex} {s.Name}");
         return string.Join(", ", parts);
-    }
-
-    /// <summary>Runs one frame of game: the autopilot's input, then the world's tick.</summary>
-    public void Tick(float realSeconds)
-    {
-        Autopilot?.BeforeFrame(World);
-        World.Tick(realSeconds);
     }
 
     public void Dispose() => Sinks.Dispose();

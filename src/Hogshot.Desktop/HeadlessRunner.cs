@@ -1,11 +1,12 @@
-using System.Diagnostics;
 using Hogshot.Engine;
 
 namespace Hogshot.Desktop;
 
 /// <summary>
-/// --headless: the host loop with no window, sound or input. Every frame advances exactly 1/60 s of real time and
-/// runs as fast as the CPU allows, so a seeded run repeats frame for frame.
+/// --headless: the game with no window, sound or input device, run by the same frame driver as the window. Every
+/// frame advances exactly 1/60 s of real time and runs as fast as the CPU allows; a full-screen ad holds the game as
+/// it does in the window; the outside services, the echo probe included, answer on that frame clock and send
+/// nothing, so a seeded run repeats frame for frame on any machine.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -32,23 +33,22 @@ public static class HeadlessRunner
     public static FrameStats RunFrames(GameSession session, int frames)
     {
         var stats = new FrameStats();
-        var world = session.World;
-        for (int i = 0; i < frames; i++)
+        var driver = session.Driver;
+        var previous = driver.Figures;
+        driver.Figures = stats;
+        try
         {
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            session.Tick(FrameSeconds);
-            float micros = (float)Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            stats.Add(micros, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            for (int i = 0; i < frames; i++) driver.Frame(FrameSeconds);
         }
-        stats.GameSeconds = world.Time.GameTime;
+        finally { driver.Figures = previous; }
+        stats.GameSeconds = session.World.Time.GameTime;
         return stats;
     }
 
     /// <summary>The end of any run: the report file and the frame-cost line.</summary>
     public static void Finish(GameSession session, DesktopOptions options, FrameStats stats)
     {
-        var report = RunReport.From(session.World, stats);
+        var report = RunReport.From(session.World, stats, session.Driver);
         session.World.Log.Write(FormattableString.Invariant(
             $"Run finished: {stats.Frames} frames, frame median {stats.MedianMicros / 1000f:0.00} ms, p99 {stats.P99Micros / 1000f:0.00} ms, {report.Errors} errors"));
         if (options.Report != null) report.TryWrite(options.Report, session.World.Log);

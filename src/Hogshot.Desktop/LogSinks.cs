@@ -38,9 +38,12 @@ public sealed class LogSinks : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Formats one line the same way for both sinks: frame, real time, text ("ERROR " in front of errors).</summary>
+    /// <summary>
+    /// Formats one line the same way for both sinks: frame, game time ("g"), real time ("r"), text ("ERROR " in front
+    /// of errors). Lines written while a full-screen ad holds the game share the frame and game time.
+    /// </summary>
     public static string Format(LogLine line) =>
-        string.Create(CultureInfo.InvariantCulture, $"[{line.Frame,6} {line.RealTime,8:0.000}] {line}");
+        string.Create(CultureInfo.InvariantCulture, $"[{line.Frame,6} {line.GameTime,9:0.000}g {line.RealTime,9:0.000}r] {line}");
 
     private void Write(LogLine line)
     {

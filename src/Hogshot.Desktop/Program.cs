@@ -9,8 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var root = CommandLine.Build(Run, Console.Error);
-        return root.Parse(args).Invoke();
+        return CommandLineEntry.Run(args, Run, Console.Out, Console.Error);
     }
 
     /// <summary>Runs the game as the options say; returns the process exit code.</summary>

@@ -1,6 +1,6 @@
-using System.Reflection;
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 using Hogshot.Game;
 
 namespace Hogshot.Desktop;
@@ -9,50 +9,39 @@ namespace Hogshot.Desktop;
 public sealed record RunReport
 {
     public int Frames { get; init; }
+    /// <summary>Frames the game was held because a full-screen ad covered it.</summary>
+    public int FramesHeldByAds { get; init; }
     public double GameSeconds { get; init; }
     public int Errors { get; init; }
     public double FrameMicrosMedian { get; init; }
     public double FrameMicrosP99 { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
     public double PeakWorkingSetMB { get; init; }
-    /// <summary>The run figures the game counts (shots, kills, ...), by their JSON names.</summary>
-    public IReadOnlyDictionary<string, double> Game { get; init; } = new Dictionary<string, double>();
+    /// <summary>The run figures the game counted in this world (shots, kills, scores, ...), by their JSON names, in order.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> Game { get; init; } = [];
+    /// <summary>The simulation's state at exit as 16 hex digits; equal in two runs that played alike.</summary>
+    public string StateHash { get; init; } = "";
 
-    public static RunReport From(World world, FrameStats stats) => new()
+    public static RunReport From(World world, FrameStats stats, FrameDriver driver) => new()
     {
         Frames = stats.Frames,
+        FramesHeldByAds = driver.FramesHeld,
         GameSeconds = stats.GameSeconds,
         Errors = world.Log.ErrorCount,
         FrameMicrosMedian = stats.MedianMicros,
         FrameMicrosP99 = stats.P99Micros,
         AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
         PeakWorkingSetMB = FrameStats.PeakWorkingSetMB,
-        Game = ReadGameStats(),
+        Game = ReadFigures(world),
+        StateHash = RunStateHash.Text(world),
     };
 
-    /// <summary>
-    /// Every public static number of <see cref="GameStats"/>, by camel-case name. Read by reflection so figures the
-    /// game adds later (the score) appear in the report without a change here.
-    /// </summary>
-    public static IReadOnlyDictionary<string, double> ReadGameStats()
+    public static IReadOnlyList<KeyValuePair<string, double>> ReadFigures(World world)
     {
-        var result = new SortedDictionary<string, double>(StringComparer.Ordinal);
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
-        foreach (var f in typeof(GameStats).GetFields(flags))
-            if (ToNumber(f.GetValue(null)) is { } v) result[JsonNamingPolicy.CamelCase.ConvertName(f.Name)] = v;
-        foreach (var p in typeof(GameStats).GetProperties(flags))
-            if (p.GetIndexParameters().Length == 0 && ToNumber(p.GetValue(null)) is { } v) result[JsonNamingPolicy.CamelCase.ConvertName(p.Name)] = v;
+        var result = new List<KeyValuePair<string, double>>();
+        RunFigures.Of(world).Write((name, value) => result.Add(new(name, value)));
         return result;
     }
-
-    private static double? ToNumber(object? value) => value switch
-    {
-        int i => i,
-        long l => l,
-        float f => f,
-        double d => d,
-        _ => null,
-    };
 
     public string ToJson()
     {
@@ -61,6 +50,7 @@ public sealed record RunReport
         {
             w.WriteStartObject();
             w.WriteNumber("frames", Frames);
+            w.WriteNumber("framesHeldByAds", FramesHeldByAds);
             w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 4));
             w.WriteNumber("errors", Errors);
             w.WriteNumber("frameMicrosMedian", Math.Round(FrameMicrosMedian, 1));
@@ -68,6 +58,7 @@ public sealed record RunReport
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
             w.WriteNumber("peakWorkingSetMB", Math.Round(PeakWorkingSetMB, 1));
             foreach (var kv in Game) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteString("stateHash", StateHash);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
@@ -80,7 +71,7 @@ public sealed record RunReport
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, ToJson() + "\n");
+            AtomicFile.WriteAllText(path, ToJson() + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -9,9 +9,11 @@ using Hogshot.Desktop.Overlays;
 namespace Hogshot.Desktop;
 
 /// <summary>
-/// The windowed host loop: input, app pause, the game's frame, then drawing in order: cameras (3D), screen UI,
-/// the recorded GUI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
-/// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate.
+/// The window: each frame it gathers the outside inputs (time step, overlays' input, focus, size), has the frame
+/// driver run the game's frame (held while a full-screen ad covers it), then draws in order: cameras (3D), the
+/// recorded GUI, screen UI, the full-screen overlays and the F3 overlay. Frame cost is measured from the frame's start to
+/// after the buffer swap; the loop then waits out the rest of the frame for the game's target frame rate, looking at
+/// the input devices meanwhile.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -28,9 +30,10 @@ public sealed class WindowHost : IDisposable
     private readonly DebugOverlay _debug = new();
     private readonly OverlayList _overlays = new();
     private readonly RaylibInputSource? _input;
+    private readonly RaylibInputEvents _events = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameStats _stats = new();
-    private bool _paused, _everFocused, _screenshotTaken;
+    private bool _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
 
     private WindowHost(GameSession session, DesktopOptions options)
@@ -43,13 +46,14 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, "Hogshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
         if (options.Fullscreen || _settings.Fullscreen) ToggleFullscreen(save: false);
         _renderer = new SceneRenderer();
         if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
         _fonts = new FontSet(FontSet.DefaultAssetsFolder);
         if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
-        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input);
+        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input, _events);
         if (options.Touch) world.Input.MouseAsTouch = true;
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
@@ -92,34 +96,21 @@ public sealed class WindowHost : IDisposable
             if (_options.Autoplay is { } seconds && now >= seconds) break;
             bool lastFrame = _stats.Frames + 1 >= frameLimit;
 
+            _events.BeginFrame();
             HostKeys();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            world.Screen.Width = width;
-            world.Screen.Height = height;
-            world.Screen.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-            var screen = new OverlayScreen(width, height, (float)now, dt);
+            var screen = new OverlayScreen(width, height, (float)now, dt, _events);
             bool consumed = _overlays.HandleInput(screen, world.Log);
-            bool blocked = _overlays.AnyBlocking;
             if (_input != null)
             {
                 _input.Suppressed = consumed;
-                _input.UpdateCursor(blocked);
+                _input.UpdateCursor(_overlays.AnyBlocking);
             }
 
-            long updateStart = Stopwatch.GetTimestamp();
-            if (blocked)
-            {
-                // A held frame still runs the work posted to the main loop (an ad's opened and closed callbacks),
-                // before the pause is reported, so the game hears of the ad first.
-                world.RunMainThreadWork();
-                UpdateAppPause(blocked);
-            }
-            else
-            {
-                UpdateAppPause(blocked);
-                _session.Tick(dt);
-            }
-            float updateMs = (float)Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            _session.Driver.Frame(GatherInputs(dt, width, height));
+            float updateMs = _session.Driver.LastWorkMilliseconds;
+            // One more look between the game's frame and the drawing, for frames too slow to wait at their end.
+            _events.Look();
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -133,6 +124,7 @@ public sealed class WindowHost : IDisposable
             Screenshot(now, lastFrame);
             long swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            _events.Sample();
             float swapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
             float drawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds - swapMs;
             _stats.AddParts(updateMs, drawMs, swapMs, _renderer.DrawCalls, _renderer.Vertices);
@@ -147,7 +139,7 @@ public sealed class WindowHost : IDisposable
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
             _ui.Draw(world, _fonts, _renderer.Context.Cache);
-            _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0), world.Log);
+            _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0, _events), world.Log);
             _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
             Raylib.EndDrawing();
         }
@@ -156,9 +148,9 @@ public sealed class WindowHost : IDisposable
 
     private void HostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(save: true);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Screenshots.NextInDataFolder(_options.DataDir);
+        if (_events.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+        if (_events.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(save: true);
+        if (_events.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = Screenshots.NextInDataFolder(_options.DataDir);
     }
 
     private void ToggleFullscreen(bool save)
@@ -170,16 +162,20 @@ public sealed class WindowHost : IDisposable
         _settings.Save(_options.DataDir, _session.World.Log);
     }
 
-    /// <summary>Focus loss, minimising or a blocking overlay pause the app; their end resumes it.</summary>
-    private void UpdateAppPause(bool blocked)
+    /// <summary>The window's part of the frame's outside inputs; the driver turns focus and minimising into pause reports.</summary>
+    private FrameInputs GatherInputs(float dt, int width, int height)
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) _everFocused = true;
-        // A virtual screen without a window manager may never give focus; only a loss after having it counts.
-        bool paused = (_everFocused && !focused) || Raylib.IsWindowMinimized() || blocked;
-        if (paused == _paused) return;
-        _paused = paused;
-        _session.World.SetAppPaused(paused);
+        return new FrameInputs(dt)
+        {
+            // A virtual screen without a window manager may never give focus; only a loss after having it counts.
+            Focused = focused || !_everFocused,
+            Minimised = Raylib.IsWindowMinimized(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen(),
+        };
     }
 
     private void Screenshot(double now, bool lastFrame)
@@ -194,8 +190,8 @@ public sealed class WindowHost : IDisposable
     private void Pace(long frameStart)
     {
         int rate = _session.World.Time.TargetFrameRate > 0 ? _session.World.Time.TargetFrameRate : DefaultFrameRate;
-        double remaining = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (remaining > 0.0005) Raylib.WaitTime(remaining);
+        // Waiting, the devices are looked at every millisecond, so a click shorter than the frame is not lost.
+        _events.WaitLooking(frameStart + (long)(Stopwatch.Frequency / (double)rate));
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ public sealed record GameOptions
     public int Weapon { get; init; }
     public bool Touch { get; init; }
     public bool Mute { get; init; }
-    /// <summary>Outside services answer on the frame clock, not the wall clock (headless runs that must repeat).</summary>
+    /// <summary>Outside services answer on the frame clock and the echo probe is simulated, sending nothing (headless
+    /// runs, which must repeat on any machine).</summary>
     public bool FramePaced { get; init; }
 }

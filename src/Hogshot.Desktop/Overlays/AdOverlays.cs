@@ -18,6 +18,6 @@ public static class DesktopOverlayWiring
         if (overlays.Unattended) screen.AutoClose = true;
         var painter = new AdPainter();
         overlays.Add(new BannerOverlay(screen, painter));
-        overlays.Add(new FullScreenAdOverlay(world, screen, painter));
+        overlays.Add(new FullScreenAdOverlay(screen, painter));
     }
 }

@@ -32,8 +32,8 @@ internal sealed class BannerOverlay : IDesktopOverlay
 
     public bool HandleInput(OverlayScreen screen)
     {
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
-        var mouse = Raylib.GetMousePosition();
+        if (!screen.Input.IsMousePressed(MouseButton.Left)) return false;
+        var mouse = screen.Input.MousePosition;
         _screen.GetBanners(_banners);
         foreach (var b in _banners)
             if (AdLayout.Banner(b.Anchor, b.Width, b.Height, screen.Width, screen.Height).Contains(mouse.X, mouse.Y)) return true;

@@ -1,25 +1,24 @@
 using System.Globalization;
-using Hogshot.Engine;
 using Hogshot.Services.Ads;
 using Raylib_cs;
 
 namespace Hogshot.Desktop.Overlays;
 
 /// <summary>
-/// Draws the full-screen test ad and takes the player's close or skip. While it is up the game frame is held; the
-/// world's main-loop work still runs here, so the ad's callbacks reach the game in order and the screen is freed
-/// only behind its closed callback.
+/// Draws the full-screen test ad and takes the player's close or skip. While it is up the frame driver holds the
+/// game frame and still runs the world's main-loop work, so the ad's callbacks reach the game in order and the
+/// screen is freed only behind its closed callback.
 /// </summary>
 internal sealed class FullScreenAdOverlay : IDesktopOverlay
 {
-    private readonly World _world;
     private readonly AdScreen _screen;
     private readonly AdPainter _painter;
     private readonly char[] _text = new char[96];
+    // The first app-open card of a run greets a player who has just launched the game; later ones, one coming back.
+    private FullScreenAd? _launchAppOpen;
 
-    public FullScreenAdOverlay(World world, AdScreen screen, AdPainter painter)
+    public FullScreenAdOverlay(AdScreen screen, AdPainter painter)
     {
-        _world = world;
         _screen = screen;
         _painter = painter;
     }
@@ -31,15 +30,15 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
     public bool HandleInput(OverlayScreen screen)
     {
         if (!IsBlocking) return false;
-        _world.RunMainThreadWork();
         var ad = _screen.Current;
         if (ad == null || ad.IsClosed) return true;
         var card = AdLayout.Card(screen.Width, screen.Height);
         float scale = AdLayout.Scale(screen.Height);
         var button = ad.Kind == FullScreenAdKind.AppOpen ? AdLayout.MainButton(card, scale) : AdLayout.CloseButton(card, scale);
-        var mouse = Raylib.GetMousePosition();
-        bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
-        bool key = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        var input = screen.Input;
+        var mouse = input.MousePosition;
+        bool clicked = input.IsMousePressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
+        bool key = input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.Escape) || input.IsKeyPressed(KeyboardKey.Space);
         if ((clicked || key) && CanLeave(ad)) ad.Close();
         // The ad covers the whole window: nothing reaches the game while it is up.
         return true;
@@ -67,7 +66,8 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         var span = _text.AsSpan();
         span.TryWrite(inv, $"{ad.Network}  \u00b7  ad unit {ad.AdUnit}", out int n);
         _painter.Centred(span[..n], cx, card.Y + card.Height * 0.24f + title * 1.5f, small, false, new Color(230, 230, 240, 255));
-        _painter.Centred(Pitch(ad.Kind), cx, card.Y + card.Height * 0.47f, body, false, Color.White);
+        if (ad.Kind == FullScreenAdKind.AppOpen) _launchAppOpen ??= ad;
+        _painter.Centred(Pitch(ad.Kind, returning: !ReferenceEquals(ad, _launchAppOpen)), cx, card.Y + card.Height * 0.47f, body, false, Color.White);
         _painter.Centred("A simulated ad: no ad network is contacted.", cx, card.Y + card.Height * 0.47f + body * 1.6f, small, false,
             new Color(220, 220, 230, 255));
 
@@ -109,10 +109,11 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         _painter.Text(span[..n], bar.X, bar.Y - size * 1.6f, size, true, Color.White);
     }
 
-    private static string Pitch(FullScreenAdKind kind) => kind switch
+    /// <summary>The test card's line; <paramref name="returning"/>: the player came back to the game, not launched it.</summary>
+    internal static string Pitch(FullScreenAdKind kind, bool returning) => kind switch
     {
         FullScreenAdKind.Interstitial => "Your advertisement could be here.",
-        FullScreenAdKind.AppOpen => "Welcome back to Hogshot!",
+        FullScreenAdKind.AppOpen => returning ? "Welcome back to Hogshot!" : "Welcome to Hogshot!",
         _ => "Watch this ad to continue your hunt.",
     };
 

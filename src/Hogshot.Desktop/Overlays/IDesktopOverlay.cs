@@ -1,9 +1,13 @@
+using Hogshot.Desktop.Platform;
 using Hogshot.Engine;
 
 namespace Hogshot.Desktop.Overlays;
 
-/// <summary>The window's size in pixels as an overlay draws into it (origin top-left, y down).</summary>
-public readonly record struct OverlayScreen(int Width, int Height, float RealTime, float RealDeltaTime);
+/// <summary>
+/// The window's size in pixels as an overlay draws into it (origin top-left, y down), and the frame's presses
+/// (kept from between frames, so a short click is not lost).
+/// </summary>
+public readonly record struct OverlayScreen(int Width, int Height, float RealTime, float RealDeltaTime, IPressInput Input);
 
 /// <summary>
 /// A full-screen layer the desktop draws over the game, after the GUI (the simulated ad screens). Overlays are
@@ -17,7 +21,7 @@ public interface IDesktopOverlay
     /// <summary>Whether there is anything to draw now.</summary>
     bool IsVisible { get; }
 
-    /// <summary>Reads raylib's input for this frame; true when the overlay used it, so the game does not see it.</summary>
+    /// <summary>Reads the frame's input (<see cref="OverlayScreen.Input"/>); true when the overlay used it, so the game does not see it.</summary>
     bool HandleInput(OverlayScreen screen);
 
     /// <summary>Draws with raylib's 2D calls; the host has set up the screen's 2D drawing.</summary>

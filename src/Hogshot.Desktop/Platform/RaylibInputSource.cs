@@ -9,18 +9,25 @@ namespace Hogshot.Desktop.Platform;
 /// <summary>
 /// Fills the engine's raw input from the window: keys, mouse buttons, wheel, position and relative motion, real
 /// touches where the platform reports them. Follows the game's cursor lock (the first delta after locking is
-/// dropped: it is the jump to the window's centre). While <see cref="Suppressed"/> the game sees nothing held.
+/// dropped: it is the jump to the window's centre). Buttons, motion and wheel come through
+/// <see cref="RaylibInputEvents"/>, so a click shorter than a frame still reaches the game. While
+/// <see cref="Suppressed"/> the game sees nothing held.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] RaylibKeys = MapKeys();
     private readonly InputState _state;
+    private readonly RaylibInputEvents _events;
     private bool _locked;
     private bool _skipDelta;
     private bool _hidden;
 
-    public RaylibInputSource(InputState state) => _state = state;
+    public RaylibInputSource(InputState state, RaylibInputEvents events)
+    {
+        _state = state;
+        _events = events;
+    }
 
     /// <summary>An overlay has the input this frame.</summary>
     public bool Suppressed { get; set; }
@@ -33,19 +40,19 @@ public sealed class RaylibInputSource : IInputSource
             return;
         }
         for (int i = 0; i < Keys.Length; i++)
-            if (RaylibKeys[i] != KeyboardKey.Null) raw.SetKey(Keys[i], Raylib.IsKeyDown(RaylibKeys[i]));
-        raw.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        raw.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        raw.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+            if (RaylibKeys[i] != KeyboardKey.Null) raw.SetKey(Keys[i], _events.IsKeyHeld(RaylibKeys[i]));
+        raw.SetMouseButton(EngineMouseButton.Left, _events.IsMouseHeld(Raylib_cs.MouseButton.Left));
+        raw.SetMouseButton(EngineMouseButton.Right, _events.IsMouseHeld(Raylib_cs.MouseButton.Right));
+        raw.SetMouseButton(EngineMouseButton.Middle, _events.IsMouseHeld(Raylib_cs.MouseButton.Middle));
 
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         raw.MousePosition = new Vector2(mouse.X, height - mouse.Y);
-        var delta = Raylib.GetMouseDelta();
+        var delta = _events.MouseDelta;
         if (_skipDelta) { delta = Vector2.Zero; _skipDelta = false; }
         raw.MouseDelta = new Vector2(delta.X, -delta.Y);
-        raw.Scroll = Raylib.GetMouseWheelMove();
-        ReadTouches(raw, height, mouse);
+        raw.Scroll = _events.Wheel;
+        ReadTouches(raw, height, mouse, _events.IsMouseHeld(Raylib_cs.MouseButton.Left));
     }
 
     /// <summary>
@@ -68,7 +75,7 @@ public sealed class RaylibInputSource : IInputSource
         if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
     }
 
-    private static void ReadTouches(RawInput raw, int height, Vector2 mouse)
+    private static void ReadTouches(RawInput raw, int height, Vector2 mouse, bool mouseHeld)
     {
         raw.Touches.Clear();
         int count = Raylib.GetTouchPointCount();
@@ -77,7 +84,7 @@ public sealed class RaylibInputSource : IInputSource
             var p = Raylib.GetTouchPosition(i);
             // On a desktop the platform layer echoes the held mouse as touch 0; the engine makes that touch itself
             // when the game asks for one, so the echo is left out.
-            if (count == 1 && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) && Vector2.DistanceSquared(p, mouse) < 1f) continue;
+            if (count == 1 && mouseHeld && Vector2.DistanceSquared(p, mouse) < 1f) continue;
             raw.Touches.Add(new RawTouch(Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
     }

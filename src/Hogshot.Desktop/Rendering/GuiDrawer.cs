@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine.Ui;
 using Raylib_cs;

@@ -11,16 +11,33 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; _random = new Random(seed); }
+    /// <summary>
+    /// Numbers drawn since the last seeding. With <see cref="Seed"/> it stands for the source's state (a seeded
+    /// source's state is its seed and how far it has been drawn), which the run's state hash takes in.
+    /// </summary>
+    public long Draws { get; private set; }
+
+    public void Reseed(int seed) { Seed = seed; _random = new Random(seed); Draws = 0; }
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)_random.NextDouble();
+    public float Value => (float)NextDouble();
 
     /// <summary>An int in [min, maxExclusive); min when the range is empty.</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        Draws++;
+        return _random.Next(min, maxExclusive);
+    }
 
     /// <summary>A float in [min, max].</summary>
-    public float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+    public float Range(float min, float max) => min + (max - min) * (float)NextDouble();
+
+    private double NextDouble()
+    {
+        Draws++;
+        return _random.NextDouble();
+    }
 
     public Vector3 InsideUnitSphere
     {

@@ -1,20 +1,32 @@
 namespace Hogshot.Engine;
 
 /// <summary>
-/// Runs a world with no window, sound or network: exact frame steps on the caller's thread. Tests and benchmarks
-/// drive the game through it; the desktop host's --headless mode uses the same loop.
+/// Runs a world with no window, sound or network: exact frame steps on the caller's thread, through the same
+/// <see cref="FrameDriver"/> as the window and the desktop's --headless mode, so a covered app is held here too.
+/// Tests and benchmarks drive the game through it.
 /// </summary>
 public class HeadlessHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    public HeadlessHost(World world) => World = world;
+    public HeadlessHost(World world) : this(new FrameDriver(world)) { }
 
-    public World World { get; }
+    public HeadlessHost(FrameDriver driver)
+    {
+        Driver = driver;
+        driver.BeforeTick += w => BeforeFrame?.Invoke(w);
+        driver.AfterFrame += w => AfterFrame?.Invoke(w);
+    }
+
+    public FrameDriver Driver { get; }
+    public World World => Driver.World;
     public EngineLog Log => World.Log;
 
-    /// <summary>Called before every frame, after the world's input is cleared: scripted input and autopilots feed here.</summary>
+    /// <summary>Called before every tick, after the world's input is cleared: scripted input and autopilots feed here.
+    /// A held frame does not call it, as the game takes no input while covered.</summary>
     public event Action<World>? BeforeFrame;
+
+    /// <summary>Called after every frame, held ones included.</summary>
     public event Action<World>? AfterFrame;
 
     public void Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
@@ -41,10 +53,5 @@ public class HeadlessHost
         return condition();
     }
 
-    protected virtual void Frame(float seconds)
-    {
-        BeforeFrame?.Invoke(World);
-        World.Tick(seconds);
-        AfterFrame?.Invoke(World);
-    }
+    protected virtual void Frame(float seconds) => Driver.Frame(seconds);
 }

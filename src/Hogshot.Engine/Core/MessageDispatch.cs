@@ -14,6 +14,7 @@ internal static class MessageDispatch
         var m = Cache.GetOrAdd((target.GetType(), method), static key => Lookup(key.Item1, key.Item2));
         if (m == null) return false;
         var ps = m.GetParameters();
+        var previous = Component.EnterRunning(target);
         try
         {
             if (ps.Length == 0) m.Invoke(target, null);
@@ -23,6 +24,7 @@ internal static class MessageDispatch
         {
             target.World.Log.Exception(e.InnerException, $"{target}.{method}");
         }
+        finally { Component.LeaveRunning(previous); }
         return true;
     }
 

@@ -4,7 +4,7 @@ namespace Hogshot.Engine;
 
 /// <summary>
 /// A thing in the scene: a name, a tag, a layer (0–31), an active flag, a transform and components.
-/// Create one with <see cref="World.CreateObject"/>.
+/// Create one with <see cref="World.CreateObject(string, Transform?)"/> or its overloads.
 /// </summary>
 public sealed class SceneObject
 {

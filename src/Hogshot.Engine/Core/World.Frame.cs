@@ -107,6 +107,7 @@ public sealed partial class World
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
+            var previous = Component.EnterRunning(c);
             try
             {
                 switch (hook)
@@ -120,6 +121,7 @@ public sealed partial class World
             {
                 Log.Exception(e, $"{c.SceneObject.Name}/{c.GetType().Name}.On{hook}");
             }
+            finally { Component.LeaveRunning(previous); }
         }
     }
 
@@ -132,8 +134,10 @@ public sealed partial class World
         {
             var c = _pauseList[i];
             if (c.IsDestroyed || !c.Created || !c.SceneObject.ActiveInHierarchy) continue;
+            var previous = Component.EnterRunning(c);
             try { c.OnAppPause(paused); }
             catch (Exception e) { Log.Exception(e, $"{c}.OnAppPause"); }
+            finally { Component.LeaveRunning(previous); }
         }
     }
 
@@ -141,14 +145,18 @@ public sealed partial class World
 
     internal void Call(Component c, Action<Component> hook, string name)
     {
+        var previous = Component.EnterRunning(c);
         try { hook(c); }
         catch (Exception e) { Log.Exception(e, $"{c.SceneObject.Name}/{c.GetType().Name}.{name}"); }
+        finally { Component.LeaveRunning(previous); }
     }
 
     /// <summary>Runs a hook on a component with the same error handling as the engine's own calls.</summary>
     public void SafeCall(Component c, Action action, string what)
     {
+        var previous = Component.EnterRunning(c);
         try { action(); }
         catch (Exception e) { Log.Exception(e, $"{c}.{what}"); }
+        finally { Component.LeaveRunning(previous); }
     }
 }

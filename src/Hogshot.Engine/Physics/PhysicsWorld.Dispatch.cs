@@ -46,8 +46,10 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
+            var previous = Component.EnterRunning(c);
             try { c.OnContact(contact); }
             catch (Exception e) { _owner.Log.Exception(e, $"{c}.OnContact"); }
+            finally { Component.LeaveRunning(previous); }
         }
     }
 
@@ -58,12 +60,14 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
+            var previous = Component.EnterRunning(c);
             try
             {
                 if (enter) c.OnTriggerEnter(other);
                 else c.OnTriggerExit(other);
             }
             catch (Exception e) { _owner.Log.Exception(e, $"{c}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")}"); }
+            finally { Component.LeaveRunning(previous); }
         }
     }
 
@@ -74,8 +78,10 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
+            var previous = Component.EnterRunning(c);
             try { c.OnControllerHit(hit); }
             catch (Exception e) { _owner.Log.Exception(e, $"{c}.OnControllerHit"); }
+            finally { Component.LeaveRunning(previous); }
         }
     }
 }

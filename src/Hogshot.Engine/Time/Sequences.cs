@@ -107,12 +107,14 @@ public sealed class Sequences
     private void Advance(Running r)
     {
         bool more;
+        var previous = Component.EnterRunning(r.Owner);
         try { more = r.Routine.MoveNext(); }
         catch (Exception e)
         {
             _world.Log.Exception(e, $"{r.Owner} sequence");
             more = false;
         }
+        finally { Component.LeaveRunning(previous); }
         if (!more || r.Done) { Finish(r); return; }
         var w = r.Routine.Current;
         r.Current = w;

@@ -60,9 +60,11 @@ public sealed class TimedCalls
             if (now < c.DueAt) continue;
             c.Done = true;
             // Like the editor's timed calls, a call on an inactive object still runs.
+            var previous = Component.EnterRunning(c.Owner);
             try { c.Action(); }
             catch (TargetInvocationException e) when (e.InnerException != null) { _world.Log.Exception(e.InnerException, $"{c.Owner}.{c.Name}"); }
             catch (Exception e) { _world.Log.Exception(e, $"{c.Owner}.{c.Name ?? "timed call"}"); }
+            finally { Component.LeaveRunning(previous); }
         }
         _calls.RemoveAll(static c => c.Done);
     }

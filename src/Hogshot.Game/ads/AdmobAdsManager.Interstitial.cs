@@ -71,7 +71,6 @@ public partial class AdmobAdsManager
     public void InterstitialHandleOnAdOpened()
     {
         Log.Write("HandleAdOpened event received");
-        GameStats.InterstitialsShown++;
         OnAdShow.Invoke();
         blockAppOpen = true;
     }

@@ -27,28 +27,13 @@ public partial class AdmobAdsManager
             RequestRewardedInterstitial();
             return;
         }
-        isRewardedInterHighLoaded = false;
-        requestHigh = BuildRequest();
-        Sdk?.LoadRewardedInterstitial(Rewarded_Interstitial_High, requestHigh,
-            OnMain<IAdsRewardedInterstitial?, AdsError?>(adRewardedInterLoadCallbackHigh));
+        RequestInter(RewardedTier.High, adRewardedInterLoadCallbackHigh);
     }
 
-    public void RequestRewardedInterstitialMedium()
-    {
-        isRewardedInterMediumLoaded = false;
-        requestMedium = BuildRequest();
-        Sdk?.LoadRewardedInterstitial(Rewarded_Interstitial_Medium, requestMedium,
-            OnMain<IAdsRewardedInterstitial?, AdsError?>(adRewardedInterLoadCallbackMedium));
-    }
+    public void RequestRewardedInterstitialMedium() => RequestInter(RewardedTier.Medium, adRewardedInterLoadCallbackMedium);
 
     /// <summary>The Default tier.</summary>
-    public void RequestRewardedInterstitial()
-    {
-        isRewardedInterDefaultLoaded = false;
-        requestdefault = BuildRequest();
-        Sdk?.LoadRewardedInterstitial(Rewarded_Interstitial_Default, requestdefault,
-            OnMain<IAdsRewardedInterstitial?, AdsError?>(adRewardedInterLoadCallback));
-    }
+    public void RequestRewardedInterstitial() => RequestInter(RewardedTier.Default, adRewardedInterLoadCallback);
 
     public void LaodRewardedInterstitial() => RequestRewardedInterstitialHigh();
 
@@ -59,115 +44,29 @@ public partial class AdmobAdsManager
         if (HasRewardedInterstitialAd()) ShowRewardedInterstitialAd();
     }
 
-    public void adRewardedInterLoadCallbackHigh(IAdsRewardedInterstitial? ad, AdsError? error)
-    {
-        if (error != null || ad == null)
-        {
-            Log.Write("Rewarded Interstitial High LOad Fialed");
-            RequestRewardedInterstitialMedium();
-            return;
-        }
-        rewardedInterstitialAdHigh = ad;
-        isRewardedInterHighLoaded = true;
-        ad.OnAdFailedToPresent += OnMain<AdsError>(HandleAdFailedToPresentHigh);
-        ad.OnAdDidPresent += OnMain(HandleAdDidPresentHigh);
-        ad.OnAdDidDismiss += OnMain(HandleAdDidDismissHigh);
-    }
+    public void adRewardedInterLoadCallbackHigh(IAdsRewardedInterstitial? ad, AdsError? error) =>
+        InterLoadAnswered(RewardedTier.High, ad, error, "Rewarded Interstitial High LOad Fialed", RequestRewardedInterstitialMedium,
+            HandleAdFailedToPresentHigh, HandleAdDidPresentHigh, HandleAdDidDismissHigh);
 
-    public void adRewardedInterLoadCallbackMedium(IAdsRewardedInterstitial? ad, AdsError? error)
-    {
-        if (error != null || ad == null)
-        {
-            Log.Write("Rewarded Interstitial Medium LOad Fialed");
-            RequestRewardedInterstitial();
-            return;
-        }
-        rewardedInterstitialAdMedium = ad;
-        isRewardedInterMediumLoaded = true;
-        ad.OnAdFailedToPresent += OnMain<AdsError>(HandleAdFailedToPresentMedium);
-        ad.OnAdDidPresent += OnMain(HandleAdDidPresentMedium);
-        ad.OnAdDidDismiss += OnMain(HandleAdDidDismissMedium);
-    }
+    public void adRewardedInterLoadCallbackMedium(IAdsRewardedInterstitial? ad, AdsError? error) =>
+        InterLoadAnswered(RewardedTier.Medium, ad, error, "Rewarded Interstitial Medium LOad Fialed", RequestRewardedInterstitial,
+            HandleAdFailedToPresentMedium, HandleAdDidPresentMedium, HandleAdDidDismissMedium);
 
-    public void adRewardedInterLoadCallback(IAdsRewardedInterstitial? ad, AdsError? error)
-    {
-        if (error != null || ad == null)
-        {
-            Log.Write("Rewarded Interstitial LOad Fialed");
-            return;
-        }
-        rewardedInterstitialAddefault = ad;
-        isRewardedInterDefaultLoaded = true;
-        ad.OnAdFailedToPresent += OnMain<AdsError>(HandleAdFailedToPresentdefault);
-        ad.OnAdDidPresent += OnMain(HandleAdDidPresentdefault);
-        ad.OnAdDidDismiss += OnMain(HandleAdDidDismissdefault);
-    }
+    public void adRewardedInterLoadCallback(IAdsRewardedInterstitial? ad, AdsError? error) =>
+        InterLoadAnswered(RewardedTier.Default, ad, error, "Rewarded Interstitial LOad Fialed", null,
+            HandleAdFailedToPresentdefault, HandleAdDidPresentdefault, HandleAdDidDismissdefault);
 
-    public void HandleAdFailedToPresentHigh(AdsError error)
-    {
-        Log.Write("Rewarded interstitial ad has failed to present.");
-        isRewardedInterHighLoaded = false;
-    }
+    public void HandleAdFailedToPresentHigh(AdsError error) => InterFailedToPresent(RewardedTier.High);
+    public void HandleAdFailedToPresentMedium(AdsError error) => InterFailedToPresent(RewardedTier.Medium);
+    public void HandleAdFailedToPresentdefault(AdsError error) => InterFailedToPresent(RewardedTier.Default);
 
-    public void HandleAdFailedToPresentMedium(AdsError error)
-    {
-        Log.Write("Rewarded interstitial ad has failed to present.");
-        isRewardedInterMediumLoaded = false;
-    }
+    public void HandleAdDidPresentHigh() => InterPresented(RewardedTier.High);
+    public void HandleAdDidPresentMedium() => InterPresented(RewardedTier.Medium);
+    public void HandleAdDidPresentdefault() => InterPresented(RewardedTier.Default);
 
-    public void HandleAdFailedToPresentdefault(AdsError error)
-    {
-        Log.Write("Rewarded interstitial ad has failed to present.");
-        isRewardedInterDefaultLoaded = false;
-    }
-
-    public void HandleAdDidPresentHigh()
-    {
-        Log.Write("Rewarded interstitial ad has presented.");
-        GameStats.RewardedShown++;
-        OnAdShow.Invoke();
-    }
-
-    public void HandleAdDidPresentMedium()
-    {
-        Log.Write("Rewarded interstitial ad has presented.");
-        GameStats.RewardedShown++;
-        OnAdShow.Invoke();
-    }
-
-    public void HandleAdDidPresentdefault()
-    {
-        GameStats.RewardedShown++;
-        OnAdShow.Invoke();
-        Log.Write("Rewarded interstitial ad has presented.");
-    }
-
-    public void HandleAdDidDismissHigh()
-    {
-        Log.Write("Rewarded interstitial ad has dismissed presentation.");
-        isRewardedInterHighLoaded = false;
-        RewardedInterstitialDismissed();
-    }
-
-    public void HandleAdDidDismissMedium()
-    {
-        Log.Write("Rewarded interstitial ad has dismissed presentation.");
-        isRewardedInterMediumLoaded = false;
-        RewardedInterstitialDismissed();
-    }
-
-    public void HandleAdDidDismissdefault()
-    {
-        Log.Write("Rewarded interstitial ad has dismissed presentation.");
-        isRewardedInterDefaultLoaded = false;
-        RewardedInterstitialDismissed();
-    }
-
-    private void RewardedInterstitialDismissed()
-    {
-        OnAdClose.Invoke();
-        Invoke(unblockAppOpen, 1f, nameof(unblockAppOpen));
-    }
+    public void HandleAdDidDismissHigh() => InterDismissed(RewardedTier.High);
+    public void HandleAdDidDismissMedium() => InterDismissed(RewardedTier.Medium);
+    public void HandleAdDidDismissdefault() => InterDismissed(RewardedTier.Default);
 
     /// <summary>The reward of every rewarded-interstitial tier; a failing listener is logged, not passed on.</summary>
     public void userEarnedRewardCallback(AdsReward reward)

@@ -1,120 +1,55 @@
-using Hogshot.Game.Ports;
-
 namespace Hogshot.Game.Ads;
 
 // The combined rewarded shows: one call tries both rewarded formats in a fixed order of preference.
 public partial class AdmobAdsManager
 {
+    /// <summary>One place a rewarded show can come from.</summary>
+    private enum RewardedSource { VideoHigh, VideoMedium, VideoLow, InterHigh, InterMedium, InterDefault, Mediation }
+
+    private static readonly RewardedSource[] VideoFirst =
+    {
+        RewardedSource.VideoHigh, RewardedSource.VideoMedium, RewardedSource.InterHigh, RewardedSource.InterMedium,
+        RewardedSource.VideoLow, RewardedSource.InterDefault,
+    };
+
+    private static readonly RewardedSource[] InterstitialFirst =
+    {
+        RewardedSource.InterHigh, RewardedSource.InterMedium, RewardedSource.Mediation, RewardedSource.VideoHigh,
+        RewardedSource.VideoMedium, RewardedSource.VideoLow, RewardedSource.InterDefault,
+    };
+
     /// <summary>Prefers rewarded videos; raises <see cref="NoVideoAvailble"/> when nothing is ready.</summary>
     public void ShowRewardedVideo()
     {
         if (!IsValidSDK()) return;
-        blockAppOpen = true;
-        if (IsReady(rewardedAdHigh))
-        {
-            Log.Write("Show Rewarded Video High");
-            rewardedAdHigh!.Show();
-        }
-        else if (IsReady(rewardedAdMedium))
-        {
-            Log.Write("Show Rewarded Video Medium");
-            rewardedAdMedium!.Show();
-        }
-        else if (RewardedInterHighReady)
-        {
-            Log.Write("Show Rewarded IntersTitial Video High");
-            ShowRewardedInterHigh();
-        }
-        else if (RewardedInterMediumReady)
-        {
-            Log.Write("Show Rewarded IntersTitial Video Medium");
-            ShowRewardedInterMedium();
-        }
-        else if (IsReady(rewardedAd))
-        {
-            Log.Write("Show Rewarded  Video Low");
-            rewardedAd!.Show();
-        }
-        else if (RewardedInterDefaultReady)
-        {
-            ShowRewardedInterDefault();
-            Log.Write("Show Rewarded Interstitial  Video Low");
-        }
-        else
-        {
-            NothingToShow();
-        }
-        RequestRewardedVideoHigh();
-        RequestRewardedInterstitialHigh();
+        ShowFirstReady(VideoFirst);
     }
 
     /// <summary>Prefers rewarded interstitials, then the mediation network's video, then rewarded videos.</summary>
     public void ShowRewardedInterstitialVideo()
     {
         if (!IsValidSDK()) return;
-        blockAppOpen = true;
-        var mediation = MediationRewardedVideo.Instance;
-        if (RewardedInterHighReady)
-        {
-            Log.Write("Show Rewarded IntersTitial Video High");
-            ShowRewardedInterHigh();
-        }
-        else if (RewardedInterMediumReady)
-        {
-            Log.Write("Show Rewarded IntersTitial Video Medium");
-            ShowRewardedInterMedium();
-        }
-        else if (mediation != null && mediation.IsRewardedAvailable())
-        {
-            Log.Write("Show Mediation Rewarded Video");
-            mediation.ShowRewardedVideo();
-        }
-        else if (IsReady(rewardedAdHigh))
-        {
-            Log.Write("Show Rewarded Video High");
-            rewardedAdHigh!.Show();
-        }
-        else if (IsReady(rewardedAdMedium))
-        {
-            Log.Write("Show Rewarded Video Medium");
-            rewardedAdMedium!.Show();
-        }
-        else if (IsReady(rewardedAd))
-        {
-            Log.Write("Show Rewarded  Video Low");
-            rewardedAd!.Show();
-        }
-        else if (RewardedInterDefaultReady)
-        {
-            ShowRewardedInterDefault();
-            Log.Write("Show Rewarded Interstitial  Video Low");
-        }
-        else
-        {
-            NothingToShow();
-        }
-        RequestRewardedVideoHigh();
-        RequestRewardedInterstitialHigh();
+        ShowFirstReady(InterstitialFirst);
     }
 
     /// <summary>Shows rewarded interstitials only; raises nothing when none is ready.</summary>
     public void ShowRewardedInterstitialAd()
     {
         blockAppOpen = true;
-        if (RewardedInterHighReady)
+        if (InterReady(RewardedTier.High))
         {
             Log.Write(" -------------------- Rewarded Interstitial High --------------------");
-            ShowRewardedInterHigh();
+            ShowInter(RewardedTier.High);
         }
-        else if (RewardedInterMediumReady)
+        else if (InterReady(RewardedTier.Medium))
         {
             Log.Write(" -------------------- Rewarded Interstitial Medium --------------------");
-            ShowRewardedInterMedium();
+            ShowInter(RewardedTier.Medium);
         }
-        else if (RewardedInterDefaultReady)
+        else if (InterReady(RewardedTier.Default))
         {
             Log.Write(" -------------------- Rewarded Interstitial Default --------------------");
-            ShowRewardedInterDefault();
+            ShowInter(RewardedTier.Default);
         }
         else
         {
@@ -123,26 +58,47 @@ public partial class AdmobAdsManager
         RequestRewardedInterstitialHigh();
     }
 
-    private bool RewardedInterHighReady => rewardedInterstitialAdHigh != null && isRewardedInterHighLoaded;
-    private bool RewardedInterMediumReady => rewardedInterstitialAdMedium != null && isRewardedInterMediumLoaded;
-    private bool RewardedInterDefaultReady => rewardedInterstitialAddefault != null && isRewardedInterDefaultLoaded;
-
-    private void ShowRewardedInterHigh()
+    /// <summary>Shows from the first ready source of the order, or says nothing is ready; then asks both formats anew.</summary>
+    private void ShowFirstReady(RewardedSource[] order)
     {
-        isRewardedInterHighLoaded = false;
-        rewardedInterstitialAdHigh!.Show(OnMain<AdsReward>(userEarnedRewardCallback));
+        blockAppOpen = true;
+        bool shown = false;
+        for (int i = 0; i < order.Length && !shown; i++) shown = TryShow(order[i]);
+        if (!shown) NothingToShow();
+        RequestRewardedVideoHigh();
+        RequestRewardedInterstitialHigh();
     }
 
-    private void ShowRewardedInterMedium()
+    private bool TryShow(RewardedSource source)
     {
-        isRewardedInterMediumLoaded = false;
-        rewardedInterstitialAdMedium!.Show(OnMain<AdsReward>(userEarnedRewardCallback));
+        switch (source)
+        {
+            case RewardedSource.VideoHigh: return ShowVideo(RewardedTier.High, "Show Rewarded Video High");
+            case RewardedSource.VideoMedium: return ShowVideo(RewardedTier.Medium, "Show Rewarded Video Medium");
+            case RewardedSource.VideoLow: return ShowVideo(RewardedTier.Default, "Show Rewarded  Video Low");
+            case RewardedSource.InterHigh: return ShowInter(RewardedTier.High, "Show Rewarded IntersTitial Video High");
+            case RewardedSource.InterMedium: return ShowInter(RewardedTier.Medium, "Show Rewarded IntersTitial Video Medium");
+            case RewardedSource.InterDefault:
+                // The Default tier writes its line after the show.
+                if (!InterReady(RewardedTier.Default)) return false;
+                ShowInter(RewardedTier.Default);
+                Log.Write("Show Rewarded Interstitial  Video Low");
+                return true;
+            default:
+                var mediation = MediationRewardedVideo.Instance;
+                if (mediation == null || !mediation.IsRewardedAvailable()) return false;
+                Log.Write("Show Mediation Rewarded Video");
+                mediation.ShowRewardedVideo();
+                return true;
+        }
     }
 
-    private void ShowRewardedInterDefault()
+    private bool ShowInter(RewardedTier tier, string line)
     {
-        isRewardedInterDefaultLoaded = false;
-        rewardedInterstitialAddefault!.Show(OnMain<AdsReward>(userEarnedRewardCallback));
+        if (!InterReady(tier)) return false;
+        Log.Write(line);
+        ShowInter(tier);
+        return true;
     }
 
     private void NothingToShow()

@@ -21,17 +21,17 @@ public partial class AdmobAdsManager
             RequestRewardedVideoLow();
             return;
         }
-        rewardedAdHigh = CreateRewardedVideo(RewardedAdIDHigh, HandleRewardedAdLoadedHigh, HandleRewardedAdFailedToLoadHigh,
-            HandleRewardedAdOpeningHigh, HandleRewardedAdFailedToShowHigh, HandleRewardedAdClosedHigh) ?? rewardedAdHigh;
+        RequestVideo(RewardedTier.High, HandleRewardedAdLoadedHigh, HandleRewardedAdFailedToLoadHigh,
+            HandleRewardedAdOpeningHigh, HandleRewardedAdFailedToShowHigh, HandleRewardedAdClosedHigh);
     }
 
     public void RequestRewardedVideoMedium() =>
-        rewardedAdMedium = CreateRewardedVideo(RewardedAdIDMedium, HandleRewardedAdLoadedMedium, HandleRewardedAdFailedToLoadMedium,
-            HandleRewardedAdOpeningMedium, HandleRewardedAdFailedToShowMedium, HandleRewardedAdClosedMedium) ?? rewardedAdMedium;
+        RequestVideo(RewardedTier.Medium, HandleRewardedAdLoadedMedium, HandleRewardedAdFailedToLoadMedium,
+            HandleRewardedAdOpeningMedium, HandleRewardedAdFailedToShowMedium, HandleRewardedAdClosedMedium);
 
     public void RequestRewardedVideoLow() =>
-        rewardedAd = CreateRewardedVideo(RewardedAdIDLow, HandleRewardedAdLoaded, HandleRewardedAdFailedToLoad,
-            HandleRewardedAdOpening, HandleRewardedAdFailedToShow, HandleRewardedAdClosed) ?? rewardedAd;
+        RequestVideo(RewardedTier.Default, HandleRewardedAdLoaded, HandleRewardedAdFailedToLoad,
+            HandleRewardedAdOpening, HandleRewardedAdFailedToShow, HandleRewardedAdClosed);
 
     /// <summary>A new loading object for the tier, or null when the gates refuse (the field then keeps its object).</summary>
     private IAdsRewardedVideo? CreateRewardedVideo(string adUnitId, Action loaded, Action<AdsError?> failedToLoad,
@@ -103,7 +103,6 @@ public partial class AdmobAdsManager
     private void RewardedVideoOpening()
     {
         Log.Write("HandleRewardedAdOpening event received");
-        GameStats.RewardedShown++;
         blockAppOpen = true;
         OnAdShow.Invoke();
     }

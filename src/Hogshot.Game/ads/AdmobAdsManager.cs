@@ -49,6 +49,10 @@ public partial class AdmobAdsManager : AdmobBase
     {
         Instance = this;
         World.KeepAcrossSceneLoads(SceneObject);
+        // The run's figures hear the rewards paid out, whichever network paid them.
+        var figures = RunFigures.Of(World);
+        OnRewardedVideoCompleted.AddListener(figures.RewardPaid, this);
+        OnRewardedInterstitialCompleted.AddListener(figures.RewardPaid, this);
         if (!UseRewarded3Ids)
         {
             RewardedAdIDHigh = "";

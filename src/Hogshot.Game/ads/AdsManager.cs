@@ -72,27 +72,54 @@ public partial class AdsManager : Component
     /// <summary>No overlay: the primary network until the ad timer has run out, then the mediation network.</summary>
     public void ShowVideoAdOnTimer()
     {
-        if (!ShowAd) AdmobAdsManager.Instance?.ShowInterstitial();
-        else MediationInterstitial.Instance?.ShowInterstitial();
+        if (!ShowAd) PrimaryInterstitial();
+        else MediationFirstInterstitial();
     }
 
     /// <summary>The mediation network's rewarded video, falling back to the primary network's rewarded formats.</summary>
-    public void ShowRewardedVideo() => MediationRewardedVideo.Instance?.ShowRewardedVideoButtonClicked();
+    public void ShowRewardedVideo()
+    {
+        var mediation = MediationRewardedVideo.Instance;
+        if (mediation == null)
+        {
+            MissingWiring.Report(Log, nameof(AdsManager), nameof(MediationRewardedVideo), "no rewarded video shown");
+            return;
+        }
+        mediation.ShowRewardedVideoButtonClicked();
+    }
+
+    private void PrimaryInterstitial()
+    {
+        var manager = AdmobAdsManager.Instance;
+        if (manager == null) MissingWiring.Report(Log, nameof(AdsManager), nameof(AdmobAdsManager), "no interstitial shown");
+        else manager.ShowInterstitial();
+    }
+
+    private void MediationFirstInterstitial()
+    {
+        var mediation = MediationInterstitial.Instance;
+        if (mediation == null) MissingWiring.Report(Log, nameof(AdsManager), nameof(MediationInterstitial), "no interstitial shown");
+        else mediation.ShowInterstitial();
+    }
 
     private IEnumerable<Wait> ShowLoadingThenAdmobAd()
     {
         Loading?.SetActive(true);
         yield return Wait.ForSeconds(0.5f);
         var manager = AdmobAdsManager.Instance;
-        if (manager == null) yield break;
+        if (manager == null)
+        {
+            MissingWiring.Report(Log, nameof(AdsManager), nameof(AdmobAdsManager), "no interstitial shown");
+            yield break;
+        }
         if (manager.HasInterstitialAvailable()) manager.ShowInterstitial();
-        else MediationInterstitial.Instance?.ShowInterstitial();
+        else MediationFirstInterstitial();
     }
 
     private IEnumerable<Wait> ShowLoadingThenVidoAd()
     {
         Loading?.SetActive(true);
         yield return Wait.ForSeconds(0.5f);
-        MediationInterstitial.Instance?.ShowInterstitial();
+        MediationFirstInterstitial();
     }
 }

@@ -12,7 +12,6 @@ public partial class MediationInterstitial
 
     public void InterstitialAdShowSucceededEvent()
     {
-        GameStats.InterstitialsShown++;
         AdmobAdsManager.Instance?.OnAdShow.Invoke();
         Log.Write("InterstitialAdShowSucceededEvent");
     }

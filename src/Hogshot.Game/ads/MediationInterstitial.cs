@@ -25,13 +25,13 @@ public partial class MediationInterstitial : Component
     {
         if (!AdmobAdsManager.IsDeviceValid())
         {
-            AdmobAdsManager.Instance?.ShowInterstitial();
+            PrimaryFallback();
             return;
         }
         var check = InternetConnectivity._instance;
         if (check == null)
         {
-            Log.Write("MediationInterstitial: no connectivity check in the scene.");
+            MissingWiring.Report(Log, nameof(MediationInterstitial), nameof(InternetConnectivity), "no interstitial shown");
             return;
         }
         // A check already running drops this request.
@@ -43,13 +43,18 @@ public partial class MediationInterstitial : Component
         if (!available)
         {
             Log.Write("Ping is Not Avaialble./././/.!");
-            AdmobAdsManager.Instance?.ShowInterstitial();
+            PrimaryFallback();
             return;
         }
         try
         {
             Log.Write("---------------- Show Mediation Interstitial ----------------");
-            var manager = AdmobAdsManager.Instance ?? throw new InvalidOperationException("No primary ad manager in the scene.");
+            var manager = AdmobAdsManager.Instance;
+            if (manager == null)
+            {
+                MissingWiring.Report(Log, nameof(MediationInterstitial), nameof(AdmobAdsManager), "no interstitial shown");
+                return;
+            }
             // A live read on every show, unlike the primary network's review mode.
             if (RemoteStore.GetBool(World, manager.ReviewBool, false)) return;
             if (!DeviceTests.IsValidSdk(World)) return;
@@ -76,6 +81,13 @@ public partial class MediationInterstitial : Component
         {
             Log.Write(e.ToString());
         }
+    }
+
+    private void PrimaryFallback()
+    {
+        var manager = AdmobAdsManager.Instance;
+        if (manager == null) MissingWiring.Report(Log, nameof(MediationInterstitial), nameof(AdmobAdsManager), "no interstitial shown");
+        else manager.ShowInterstitial();
     }
 
     public void LoadInterstitialButtonClicked()

@@ -41,7 +41,9 @@ public class MediationRewardedVideo : Component
         if (agent == null || !agent.IsRewardedVideoAvailable())
         {
             Log.Write("Mediation rewarded video not available");
-            AdmobAdsManager.Instance?.ShowRewardedVideo();
+            var manager = AdmobAdsManager.Instance;
+            if (manager == null) MissingWiring.Report(Log, nameof(MediationRewardedVideo), nameof(AdmobAdsManager), "no rewarded video shown");
+            else manager.ShowRewardedVideo();
             return;
         }
         agent.ShowRewardedVideo();
@@ -88,7 +90,6 @@ public class MediationRewardedVideo : Component
     public void RewardedVideoAdStartedEvent()
     {
         Log.Write("RewardedVideoAdStartedEvent");
-        GameStats.RewardedShown++;
         AdmobAdsManager.Instance?.OnAdShow.Invoke();
     }
 

@@ -26,9 +26,9 @@ internal sealed partial class FlowAutopilot
     private int _continueTries;
     private int _gameOversBefore;
 
-    private void StartLevel()
+    private void StartLevel(World world)
     {
-        _gameOversBefore = GameStats.GameOvers;
+        _gameOversBefore = RunFigures.Of(world).GameOvers;
         _view = null;
         _offerSeenAt = -1f;
         _continueTries = 0;
@@ -56,7 +56,7 @@ internal sealed partial class FlowAutopilot
             return true;
         }
         _offerSeenAt = -1f;
-        if (GameStats.GameOvers > _gameOversBefore)
+        if (RunFigures.Of(world).GameOvers > _gameOversBefore)
         {
             Activity = "caught by a boar";
             return true;
@@ -82,7 +82,8 @@ internal sealed partial class FlowAutopilot
     private void Offer(World world, float now)
     {
         if (_offerSeenAt < 0) _offerSeenAt = now;
-        bool takeIt = GameStats.Continues <= GameStats.Declines && _continueTries < ContinueTries;
+        var figures = RunFigures.Of(world);
+        bool takeIt = figures.Continues <= figures.Declines && _continueTries < ContinueTries;
         Activity = takeIt ? "taking the continue offer" : "declining the continue offer";
         if (now - _offerSeenAt < OfferLookSeconds) return;
         if (!takeIt)

@@ -1,5 +1,4 @@
 using Hogshot.Game.Ads;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Core;
 
@@ -58,9 +57,11 @@ internal sealed partial class FlowAutopilot
             _seenLoads = scenes.LoadCount;
             _sceneStart = now;
             _lastPress = now;
-            StartScene(scenes.ActiveSceneIndex);
+            StartScene(world, scenes.ActiveSceneIndex);
         }
-        if (world.IsAppPaused || AdmobAdsManager.blockAppOpen)
+        // The ad screen itself says whether an ad is up (what the frame driver holds on), not blockAppOpen: that
+        // flag stays set after a failed rewarded show, with nothing on screen and the offer waiting for an answer.
+        if (world.IsAppPaused || world.Services.Get<IAppCover>()?.CoversApp == true)
         {
             Activity = "watching an ad";
             _lastPress = now;
@@ -79,7 +80,7 @@ internal sealed partial class FlowAutopilot
         }
     }
 
-    private void StartScene(int index)
+    private void StartScene(World world, int index)
     {
         if (index == SceneNames.MenuIndex)
         {
@@ -89,7 +90,7 @@ internal sealed partial class FlowAutopilot
         else if (index == SceneNames.LevelIndex)
         {
             _levelVisits++;
-            StartLevel();
+            StartLevel(world);
         }
     }
 

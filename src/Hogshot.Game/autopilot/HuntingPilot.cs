@@ -1,4 +1,5 @@
 using Hogshot.Engine.Physics;
+using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Weapon;
 using Hogshot.Game.Player;
@@ -126,7 +127,7 @@ internal sealed class HuntingPilot
     private static bool InSight(World world, Vector3 eye, SceneObject pig, Transform part)
     {
         var to = ZoneCentre(part) - eye;
-        return world.Physics.Raycast(eye, to, out var hit, to.Length() + 1f, AS_Bullet.HitRayMask) && hit.Transform.Root == pig.Transform;
+        return world.Physics.Raycast(eye, to, out var hit, to.Length() + 1f, Layers.BulletRays) && hit.Transform.Root == pig.Transform;
     }
 
     private static Vector3 ZoneCentre(Transform zone)

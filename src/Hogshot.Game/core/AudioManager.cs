@@ -1,5 +1,3 @@
-using Hogshot.Engine.Rendering;
-
 namespace Hogshot.Game.Core;
 
 /// <summary>

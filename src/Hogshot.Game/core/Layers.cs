@@ -24,9 +24,15 @@ public static class Layers
     /// <summary>How far the view camera draws the <see cref="Detail"/> layer.</summary>
     public const float DetailDrawDistance = 45f;
 
-    /// <summary>What bullet rays hit: everything but ignore-ray-cast, the weapon, the player, grass and effects.</summary>
+    /// <summary>The layers a bullet's rays may see as the rifle gives them: every layer but 2, 4, 26, 27 and 29.</summary>
+    public const int IgnoreWalkThru = -738197525;
+
+    /// <summary>
+    /// What bullet rays hit, the one mask every bullet ray uses (hit rays, the tracer, the autopilot's line of fire):
+    /// the rifle's layers without the weapon, the player, grass and effects.
+    /// </summary>
     public static readonly LayerMask BulletRays =
-        LayerMask.DefaultRaycast.Without(Weapon).Without(Player).Without(Detail).Without(Effects);
+        new LayerMask(IgnoreWalkThru).Without(Weapon).Without(Player).Without(Detail).Without(Effects);
 
     /// <summary>What the player's view camera draws: the world without the weapon (the weapon camera draws that).</summary>
     public static readonly LayerMask ViewCamera = LayerMask.Everything.Without(Weapon).Without(Ui);

@@ -2,74 +2,56 @@ namespace Hogshot.Game.Core;
 
 /// <summary>
 /// A notification without arguments: an ordered list of callbacks. Adding appends (a callback added twice runs
-/// twice), raising calls them in order on the caller's thread, and nothing ever removes one. A callback whose owner
-/// component (or its object) has been destroyed is skipped, so the listeners of an unloaded scene fall silent while
-/// the list keeps growing over the run. A callback that throws ends the raise there and the exception reaches the
-/// raiser.
+/// twice) and raising calls them in order on the caller's thread. A callback belongs to a component; once that
+/// component (or its object) is destroyed the callback is skipped, and it is dropped from the list at the next
+/// registration. A callback that throws ends the raise there and the exception reaches the raiser.
 /// </summary>
 public class NotificationEvent
 {
-    private readonly List<Listener> _listeners = new();
+    private readonly ListenerList<Action> _listeners = new();
 
-    private readonly record struct Listener(Action Callback, Component? Owner);
-
-    /// <summary>All callbacks ever added, skipped ones included.</summary>
+    /// <summary>The callbacks held: the live ones, and those whose owner went since the last registration.</summary>
     public int ListenerCount => _listeners.Count;
 
-    /// <summary>Adds a callback; its owner is the component the callback is a method of, if any.</summary>
-    public void AddListener(Action callback) => AddListener(callback, callback?.Target as Component);
+    /// <summary>Adds a callback owned by the component that is running (registering in its hook).</summary>
+    public void AddListener(Action callback) => _listeners.Add(callback, ListenerList<Action>.OwnerOf(callback));
 
     /// <summary>Adds a callback that runs only while <paramref name="owner"/> exists (null: always).</summary>
-    public void AddListener(Action callback, Component? owner)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _listeners.Add(new Listener(callback, owner));
-    }
+    public void AddListener(Action callback, Component? owner) => _listeners.Add(callback, owner);
 
-    /// <summary>Calls every live callback in the order added.</summary>
+    /// <summary>Calls every live callback in the order added; callbacks added during the raise wait for the next one.</summary>
     public void Invoke()
     {
-        // Callbacks added during the raise wait for the next one.
-        int count = _listeners.Count;
-        for (int i = 0; i < count; i++)
+        int count = _listeners.BeginRaise();
+        try
         {
-            var l = _listeners[i];
-            if (l.Owner != null && IsGone(l.Owner)) continue;
-            l.Callback();
+            for (int i = 0; i < count; i++) _listeners.Live(i)?.Invoke();
         }
+        finally { _listeners.EndRaise(); }
     }
 
     public void Raise() => Invoke();
-
-    internal static bool IsGone(Component owner) => owner.IsDestroyed || owner.SceneObject == null || owner.SceneObject.IsDestroyed;
 }
 
 /// <summary>The same notification carrying one argument.</summary>
 public class NotificationEvent<T>
 {
-    private readonly List<Listener> _listeners = new();
-
-    private readonly record struct Listener(Action<T> Callback, Component? Owner);
+    private readonly ListenerList<Action<T>> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action<T> callback) => AddListener(callback, callback?.Target as Component);
+    public void AddListener(Action<T> callback) => _listeners.Add(callback, ListenerList<Action<T>>.OwnerOf(callback));
 
-    public void AddListener(Action<T> callback, Component? owner)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        _listeners.Add(new Listener(callback, owner));
-    }
+    public void AddListener(Action<T> callback, Component? owner) => _listeners.Add(callback, owner);
 
     public void Invoke(T argument)
     {
-        int count = _listeners.Count;
-        for (int i = 0; i < count; i++)
+        int count = _listeners.BeginRaise();
+        try
         {
-            var l = _listeners[i];
-            if (l.Owner != null && NotificationEvent.IsGone(l.Owner)) continue;
-            l.Callback(argument);
+            for (int i = 0; i < count; i++) _listeners.Live(i)?.Invoke(argument);
         }
+        finally { _listeners.EndRaise(); }
     }
 
     public void Raise(T argument) => Invoke(argument);

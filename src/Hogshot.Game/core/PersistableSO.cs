@@ -7,10 +7,14 @@ namespace Hogshot.Game.Core;
 /// <summary>
 /// Saves data assets to small files in the persistent data folder and restores them once, when the app starts.
 /// File i of the list is "{persisterName}_{i}.pso". A failure goes to the console and is raised again, stopping the
-/// loop; the assets keep what they held.
+/// loop; the assets keep what they held. A file the bounded reader refuses (not a regular file, too large) stops the
+/// loop the same way with one log line, and the validity step is skipped, so it is never written over.
 /// </summary>
 public class PersistableSO : AdmobBase
 {
+    /// <summary>A save holds a few fields; anything larger is not one of ours.</summary>
+    public const int MaxSaveBytes = 64 * 1024;
+
     public static PersistableSO? Instance;
 
     public string persisterName = "";
@@ -23,7 +27,7 @@ public class PersistableSO : AdmobBase
     {
         // A second copy removes itself at the end of the frame; it must not restore again before that.
         if (Instance != this) return;
-        Restore();
+        if (!Restore()) return;
         if (!IsValidSDK())
         {
             levelStatus!.RemoveAds = true;
@@ -41,7 +45,7 @@ public class PersistableSO : AdmobBase
             for (int i = 0; i < objectsToPersist.Count; i++)
             {
                 var bytes = SaveFileFormat.Encode(DataAssetJson.ToJson(objectsToPersist[i]));
-                ReplaceFile(PathFor(folder, i), bytes);
+                AtomicFile.WriteAllBytes(PathFor(folder, i), bytes);
             }
         }
         catch (Exception e)
@@ -54,7 +58,8 @@ public class PersistableSO : AdmobBase
     /// <summary>The file that holds asset <paramref name="index"/>.</summary>
     public string SavePath(int index) => PathFor(PersistentDataPath(), index);
 
-    private void Restore()
+    /// <summary>False when a file was refused: the loop stopped there.</summary>
+    private bool Restore()
     {
         try
         {
@@ -62,10 +67,13 @@ public class PersistableSO : AdmobBase
             for (int i = 0; i < objectsToPersist.Count; i++)
             {
                 string path = PathFor(folder, i);
-                if (!File.Exists(path)) continue;
-                string json = SaveFileFormat.Decode(File.ReadAllBytes(path));
+                var status = BoundedFile.TryReadBytes(path, MaxSaveBytes, Log, "Save file", out var bytes);
+                if (status == FileReadStatus.Missing) continue;
+                if (status == FileReadStatus.Refused) return false;
+                string json = SaveFileFormat.Decode(bytes);
                 DataAssetJson.Overwrite(objectsToPersist[i], json, Log.Write);
             }
+            return true;
         }
         catch (Exception e)
         {
@@ -76,26 +84,6 @@ public class PersistableSO : AdmobBase
 
     private string PathFor(string folder, int index) =>
         Path.Join(folder, string.Format(CultureInfo.InvariantCulture, "{0}_{1}.pso", persisterName, index));
-
-    // The new file is complete on disk before it takes the old one's place, so a crash mid-write keeps the last save.
-    private static void ReplaceFile(string path, byte[] bytes)
-    {
-        string temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
 
     private string PersistentDataPath() =>
         World.Services.Get<IDeviceFacts>()?.PersistentDataPath

@@ -115,7 +115,7 @@ public sealed class Enemy : Component
         moveDirection = Vector3.Zero;
         var audio = AudioManager.instance;
         audio?.PlaySingleSFX(audio.Boar, 1f);
-        GameStats.GameOvers++;
+        RunFigures.Of(World).GameOver();
         EventManager.Instance!.onGameOver.Invoke();
     }
 

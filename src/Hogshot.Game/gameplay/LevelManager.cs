@@ -57,9 +57,9 @@ public sealed class LevelManager : Component
 
         pigcount++;
         totalHit++;
-        GameStats.Kills++;
         PigsHitCount!.Text = HuntedText();
         Score = totalHit * 10;
+        RunFigures.Of(World).Kill(Score);
         RemainingPigs = maxPigs - pigcount;
         StatsText!.Text = "Good Job!Find Next " + RemainingPigs.ToString(CultureInfo.InvariantCulture) + " Targets And Shoot Them All ";
         if (totalHit <= 5) Rank = "c";
@@ -70,7 +70,7 @@ public sealed class LevelManager : Component
         {
             adcount = 0;
             pigcount = 0;
-            GameStats.WavesCompleted++;
+            RunFigures.Of(World).WaveCompleted();
             AppMetricaEvent.ReportEvent("LevelCompleted" + gameData!.MaxPigs.ToString(CultureInfo.InvariantCulture));
             EventManager.Instance!.onGameCompleted.Invoke();
             SpawnWave();

@@ -34,7 +34,10 @@ public sealed partial class ScoreManager : Component
         if (distance > BestDistance) BestDistance = distance;
         showdistance = true;
         timeTemp = Time.GameTime;
+        RunFigures.Of(World).LevelScoreShown(Score);
     }
+
+    protected override void OnStart() => RunFigures.Of(World).LevelScoreShown(Score);
 
     protected override void OnFrame()
     {

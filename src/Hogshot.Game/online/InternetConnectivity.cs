@@ -1,4 +1,3 @@
-using Hogshot.Game.Ads;
 using Hogshot.Game.Ports;
 using Hogshot.Game.Core;
 
@@ -19,7 +18,12 @@ public class InternetConnectivity : Component
 
     protected override void OnCreate()
     {
-        if (RemoteStore.HasKey(World, "pingThreshold")) ping = RemoteStore.GetInt(World, "pingThreshold", 120);
+        if (RemoteStore.HasKey(World, "pingThreshold"))
+        {
+            ping = RemoteStore.GetInt(World, "pingThreshold", 120);
+            // Kept, since an operator may mean it; the line makes a typo easy to find.
+            if (ping <= 0) Log.Write($"Remote settings: \"pingThreshold\" is {ping} ms, so no ping counts as good. Applied as given.");
+        }
         _instance ??= this;
     }
 

@@ -59,9 +59,14 @@ public sealed class RemoteSettingUnity : Component
         if (service == null) return;
         var config = service.AppConfig;
         var ads = AdsManager.Instance;
-        if (ads != null) ads.AdsTimerThreshold = config.GetInt("AdTimer", 30);
+        int adTimer = config.GetInt("AdTimer", 30);
+        if (ads != null) ads.AdsTimerThreshold = adTimer;
         var connectivity = InternetConnectivity._instance;
-        if (connectivity != null) connectivity.ping = config.GetInt("PingThreshold", 120);
+        int pingThreshold = config.GetInt("PingThreshold", 120);
+        if (connectivity != null) connectivity.ping = pingThreshold;
+        // An operator may mean these, so they are applied; the line makes a typo easy to find.
+        if (adTimer < 0) Log.Write($"Remote config: \"AdTimer\" is {adTimer} s, below zero; an in-level ad is due at once. Applied as given.");
+        if (pingThreshold <= 0) Log.Write($"Remote config: \"PingThreshold\" is {pingThreshold} ms, so no ping counts as good. Applied as given.");
         if (ads != null) ads.AdmobFirst = config.GetBool("AdmobFirst", false);
         if (ads == null || connectivity == null)
             Log.Write("Remote config: the ads facade or the connectivity check is missing; its values were not applied.");

@@ -1,4 +1,3 @@
-using Hogshot.Game.Weapon;
 using Hogshot.Game.ActionCamera;
 using Hogshot.Game.Core;
 

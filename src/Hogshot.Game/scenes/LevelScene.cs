@@ -13,12 +13,14 @@ public static class LevelScene
     /// <summary>The level's layout seed: the hunting ground is the same on every run.</summary>
     public const int LevelSeed = 1;
 
+    /// <summary>The level's pig: the boar with its grunts, health and hit zones.</summary>
+    public static Template Pig(World world) => PigTemplate.Create(GameContent.For(world).Grunts, WeaponTemplates.AddHitZones);
+
     public static void Build(World world)
     {
         // First, so a level started directly gets the hub, the saver's restore and the ads before anything reads them.
         StartupScene.EnsureLongLivedObjects(world);
 
-        var content = GameContent.For(world);
         var field = LevelWorld.Build(world, LevelSeed);
         var player = PlayerRig.Build(world, field.PlayerStart, field.PlayerStartYaw);
         player.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = PlayerNoticeRadius; s.Center = new Vector3(0, 0.9f, 0); });
@@ -27,7 +29,7 @@ public static class LevelScene
         var ui = LevelUi.Build(world, player);
 
         var level = world.CreateObject("LevelManager");
-        var pig = PigTemplate.Create(content.Grunts, WeaponTemplates.AddHitZones);
+        var pig = Pig(world);
         var points = new Transform[field.SpawnPoints.Count];
         for (int i = 0; i < points.Length; i++) points[i] = field.SpawnPoints[i];
         var spawner = level.AddComponent<PigSpawner>(s =>

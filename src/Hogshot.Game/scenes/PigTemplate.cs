@@ -1,5 +1,6 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
+using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
 
 namespace Hogshot.Game.Scenes;
@@ -33,6 +34,9 @@ public static class PigTemplate
     {
         var root = PigModel.Build(world);
         SetTag(root, Tag);
+        // The mover's capsule wraps the hit zones; on the layer rays skip, bullets and the bullet camera go
+        // through it to the zones. Controllers still collide with it (layers do not filter collisions here).
+        root.Layer = Layers.IgnoreRaycast;
         root.AddComponent<CharacterController>(c =>
         {
             c.Radius = ControllerRadius;

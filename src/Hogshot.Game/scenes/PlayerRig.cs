@@ -1,4 +1,3 @@
-using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Ui;

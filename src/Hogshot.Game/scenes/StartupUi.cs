@@ -14,7 +14,7 @@ public static class StartupUi
     public static void Build(World world)
     {
         var ui = new UiFactory(world);
-        var canvas = ui.Canvas("StartupCanvas", sortOrder: 0, pointer: false).Transform;
+        var canvas = ui.Canvas("StartupCanvas", sortOrder: 0, takesPointer: false).Transform;
         var backdrop = ui.Image("Backdrop", canvas, MenuArt.Backdrop, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
         backdrop.Rect.StretchFull();
         ui.Title("Title", canvas, "HOGSHOT", 128, UiFactory.Centre, new Vector2(0, 90), new Vector2(1000, 150));

@@ -104,10 +104,6 @@ public static class WeaponTemplates
         Zone<Hit_Body>(pig, PigParts.Body, flesh);
         Zone<Hit_Head>(pig, PigParts.Head, flesh);
         foreach (var part in Content.PigModel.HarmlessZones) Zone<Hit_Normal>(pig, part, flesh);
-        // The pig's own capsule (its mover) wraps the zones: a bullet through it only thuds, rather than counting
-        // as a shot into the ground that sets the other pigs charging.
-        if (pig.GetComponent<Collider>() != null && pig.GetComponent<AS_BulletHiter>() == null)
-            pig.AddComponent<Hit_Normal>(z => z.Sounds = flesh);
     }
 
     private static void Zone<T>(SceneObject pig, string part, AudioClip[] sounds) where T : AS_BulletHiter, new()

@@ -14,7 +14,7 @@ public static class LoadingOverlay
 
     public static SceneObject Build(World world, UiFactory ui)
     {
-        var canvas = ui.Canvas(Name + " canvas", SortOrder, pointer: false);
+        var canvas = ui.Canvas(Name + " canvas", SortOrder, takesPointer: false);
         var overlay = ui.Shade(Name, canvas.Transform, 0.5f).SceneObject;
         var card = ui.Panel("Card", overlay.Transform, UiFactory.Centre, new Vector2(0, 20), new Vector2(360, 110)).Transform;
         ui.Label("Text", card, "LOADING...", 28, UiFactory.Top, new Vector2(0, -30), new Vector2(320, 40), bold: true);

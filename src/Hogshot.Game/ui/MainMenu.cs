@@ -1,6 +1,5 @@
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Scenes;
 
 namespace Hogshot.Game.Ui;
 

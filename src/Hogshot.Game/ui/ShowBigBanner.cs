@@ -1,5 +1,4 @@
 using Hogshot.Game.Ads;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Ui;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;
@@ -58,7 +57,7 @@ public sealed partial class UIEvents
     public void NoThanks()
     {
         AppMetricaEvent.ReportEvent("SkipRewardedVideo");
-        GameStats.Declines++;
+        RunFigures.Of(World).Declined();
         Click();
         WatchRewardedPanel?.SetActive(false);
         if (Score != null) Score.Text = "Score : " + LevelManager.Score.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,5 @@
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Game.Ui;
@@ -84,7 +83,7 @@ public sealed partial class UIEvents : Component
         // Only the level offers a continue; a reward that lands anywhere else has nothing to continue.
         if (world.Scenes.ActiveSceneName != SceneNames.Level) return;
         AppMetricaEvent.ReportEvent(report);
-        GameStats.Continues++;
+        RunFigures.Of(world).Continued();
         world.Audio.ListenerVolume = 1f;
         world.Time.TimeScale = 1f;
         world.Scenes.Load(SceneNames.LevelIndex);
@@ -158,7 +157,7 @@ public sealed partial class UIEvents : Component
         MissionStats?.SceneObject.SetActive(false);
     }
 
-    private IEnumerable<Wait> InterstitialLater()
+    private static IEnumerable<Wait> InterstitialLater()
     {
         yield return Wait.ForRealSeconds(InterstitialDelaySeconds);
         AdsManager.Instance?.ShowInterstitial();

@@ -1,5 +1,4 @@
 using Hogshot.Game.Content;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Ui;
@@ -24,12 +23,12 @@ public sealed class UiFactory
     public GameContent Content { get; }
 
     /// <summary>A screen canvas; the first one of a scene also carries the pointer handling.</summary>
-    public SceneObject Canvas(string name, int sortOrder, bool pointer = true)
+    public SceneObject Canvas(string name, int sortOrder, bool takesPointer = true)
     {
         var o = World.CreateObject(name);
         o.Layer = Layers.Ui;
         o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
-        if (pointer) o.AddComponent<UiSystem>();
+        if (takesPointer) o.AddComponent<UiSystem>();
         return o;
     }
 

@@ -5,9 +5,6 @@ namespace Hogshot.Game.Weapon;
 
 public sealed partial class AS_Bullet
 {
-    /// <summary>The hit rays' layers: those of <see cref="ignoreWalkThru"/> that the level's layer table lets bullets strike.</summary>
-    public static readonly LayerMask HitRayMask = new(ignoreWalkThru & Hogshot.Game.Core.Layers.BulletRays.Value);
-
     /// <summary>
     /// Casts a hit ray: at launch from the launch point along the aim, later back over the stretch just flown.
     /// Every accepted hit is processed nearest first; returns whether any was.
@@ -30,16 +27,22 @@ public sealed partial class AS_Bullet
         var start = first ? initialPosition : Transform.Position - d * length;
         if (lineRenderer != null) DrawRay(start, d, length);
 
-        int count = World.Physics.RaycastAll(start, d, length, _hits, HitRayMask);
+        // The cast reaches PassThrough beyond the bullet, but what lies there counts only close behind something
+        // struck on the stretch flown: a step at full speed crosses a whole pig, a slowed step may end inside it.
+        float passThrough = PassThrough > 0 ? PassThrough : 0;
+        int count = World.Physics.RaycastAll(start, d, length + passThrough, _hits, Layers.BulletRays);
+        float reach = length;
         int accepted = 0;
         for (int i = 0; i < count && accepted < _accepted.Length; i++)
         {
             var hit = _hits[i];
+            if (hit.Distance > reach) break;
             var collider = hit.Collider;
             if (collider == null) continue;
             if (!Ballistics.InLaunchCone(initialPosition, initialDirection, hit.Point)) continue;
             if (!tagCheck(collider.SceneObject.Tag) || collider.SceneObject == SceneObject) continue;
             if (!hitedCheck(collider)) continue;
+            if (accepted == 0) reach = Math.Max(reach, hit.Distance + passThrough);
             _accepted[accepted++] = new casthit(i, Vector3.Distance(initialPosition, hit.Point), collider.Name);
         }
         SortNearestFirst(_accepted, accepted);

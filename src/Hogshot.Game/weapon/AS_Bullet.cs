@@ -1,5 +1,6 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.ActionCamera;
+using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Weapon;
 
@@ -35,8 +36,8 @@ public sealed partial class AS_Bullet : Component
     public bool destroyed;
     public AS_ActionPreset? actionPreset;
     public Vector3 pointShoot;
-    /// <summary>Every layer but 2, 4, 26, 27 and 29: what the hit rays see.</summary>
-    public const int ignoreWalkThru = -738197525;
+    /// <summary>Every layer but 2, 4, 26, 27 and 29; the hit rays use <see cref="Layers.BulletRays"/>, built from it.</summary>
+    public const int ignoreWalkThru = Layers.IgnoreWalkThru;
     public Vector3 initialPosition;
     public Vector3 initialVelocity;
     public Vector3 initialDirection;
@@ -49,6 +50,11 @@ public sealed partial class AS_Bullet : Component
     public int hitcount;
     public bool targetdetected;
     public float HitDistance;
+    /// <summary>
+    /// How far past the first thing a hit ray strikes its hits still count, even beyond the bullet: a bullet stopped
+    /// in a pig goes through the zones in line behind the one it enters, at any clock rate.
+    /// </summary>
+    public float PassThrough = 2f;
 
     /// <summary>Seconds the impact effect of a hit on plain ground lives.</summary>
     public const float GroundEffectLifeTime = 3f;

@@ -1,5 +1,4 @@
 using Hogshot.Engine.Physics;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Weapon;
@@ -138,7 +137,7 @@ public sealed class BulletTracer : Component
     private Vector3? FindStrike(Vector3 from, Vector3 direction, float reach)
     {
         if (_bullet == null || direction == Vector3.Zero) return null;
-        int count = World.Physics.RaycastAll(from, direction, reach, _hits, new LayerMask(AS_Bullet.ignoreWalkThru));
+        int count = World.Physics.RaycastAll(from, direction, reach, _hits, Layers.BulletRays);
         for (int i = 0; i < count; i++)
         {
             var collider = _hits[i].Collider;

@@ -40,7 +40,7 @@ public sealed partial class Gun
     {
         if (FPSmotor != null) FPSmotor.stunY = KickPower;
         Play(SoundGunFire);
-        GameStats.Shots++;
+        RunFigures.Of(World).Shot();
         for (int i = 0; i < BulletNum; i++)
         {
             if (Bullets == null) continue;

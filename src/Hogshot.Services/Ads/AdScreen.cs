@@ -1,3 +1,4 @@
+using Hogshot.Engine;
 using Hogshot.Game.Ports;
 
 namespace Hogshot.Services.Ads;
@@ -12,30 +13,30 @@ internal interface ISimBanner
 
 /// <summary>
 /// The screen the simulated networks show their test ads on: at most one full-screen ad at a time, and the banners.
-/// While a full-screen ad is up the app counts as paused, as a phone would report it, and the host holds the game
-/// frame. A window's overlay (<see cref="Interactive"/>) draws the ads, lets the player close them and reports the
-/// pause itself; without one the screen reports it and the ads close themselves after their duration.
+/// While a full-screen ad is up it covers the app, as on a phone: the frame driver holds the game and reports the
+/// app paused, and the networks' clock keeps running. A window's overlay (<see cref="Interactive"/>) draws the ads
+/// and lets the player close them; without one the ads close themselves after their duration.
 /// </summary>
-public sealed class AdScreen
+public sealed class AdScreen : IAppCover
 {
     private readonly object _gate = new();
     private readonly List<ISimBanner> _banners = new();
     private readonly Action<Action> _postToMain;
-    private readonly Action<bool> _setAppPaused;
     private FullScreenAd? _current;
     private bool _autoClose;
 
     /// <param name="postToMain">Queues work to the game's main loop, behind the callbacks already queued.</param>
-    /// <param name="setAppPaused">Tells the game the app was paused or resumed (run on the main loop).</param>
-    public AdScreen(ISimScheduler scheduler, Action<Action> postToMain, Action<bool> setAppPaused, bool autoClose = false)
+    public AdScreen(ISimScheduler scheduler, Action<Action> postToMain, bool autoClose = false)
     {
         Scheduler = scheduler;
         _postToMain = postToMain;
-        _setAppPaused = setAppPaused;
         _autoClose = autoClose;
     }
 
     public ISimScheduler Scheduler { get; }
+
+    /// <summary>Moves the networks' clock to the world's real time in a held frame (none: something else moves it).</summary>
+    public Action<double>? ClockWhileCovering { get; set; }
 
     private bool _interactive;
 
@@ -79,10 +80,17 @@ public sealed class AdScreen
         get { lock (_gate) return _current; }
     }
 
-    /// <summary>True while a full-screen ad holds the screen: the host does not run the game frame.</summary>
+    /// <summary>True while a full-screen ad holds the screen: the frame driver holds the game.</summary>
     public bool SuspendsGame => Current != null;
 
+    bool IAppCover.CoversApp => SuspendsGame;
+
+    void IAppCover.OnHeldFrame(World world) => ClockWhileCovering?.Invoke(world.Time.RealTime);
+
     public int FullScreenAdsShown { get; private set; }
+
+    /// <summary>Raised on the main loop, right behind the ad's own opened callback, for each full-screen ad that took the screen.</summary>
+    public event Action<FullScreenAd>? Shown;
 
     /// <summary>Copies the banners now on screen into <paramref name="into"/> (cleared first).</summary>
     public void GetBanners(List<BannerOnScreen> into)
@@ -117,16 +125,15 @@ public sealed class AdScreen
             if (_current != null) return false;
             _current = ad;
             ad.StartedAt = Scheduler.Now;
-            ad.ScreenReportsPause = !_interactive;
             FullScreenAdsShown++;
         }
         return true;
     }
 
-    /// <summary>The network has reported the ad open: the app pauses; the ad ends and, without a player, closes itself.</summary>
+    /// <summary>The network has reported the ad open: the ad ends and, without a player, closes itself.</summary>
     internal void Opened(FullScreenAd ad)
     {
-        if (ad.ScreenReportsPause) _postToMain(() => _setAppPaused(true));
+        _postToMain(() => Shown?.Invoke(ad));
         double duration = Math.Max(0, ad.DurationSeconds);
         Scheduler.After(duration, ad.Complete);
         bool auto;
@@ -134,14 +141,12 @@ public sealed class AdScreen
         if (auto) Scheduler.After(duration + 0.2, ad.Close);
     }
 
-    /// <summary>The network has reported the ad closed: behind that callback, the screen is freed and the app resumes.</summary>
+    /// <summary>The network has reported the ad closed: behind that callback the screen is freed, so the app resumes after it.</summary>
     internal void End(FullScreenAd ad) => _postToMain(() =>
     {
         lock (_gate)
         {
-            if (_current != ad) return;
-            _current = null;
+            if (_current == ad) _current = null;
         }
-        if (ad.ScreenReportsPause) _setAppPaused(false);
     });
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Services.Ads;
 
@@ -10,6 +11,9 @@ namespace Hogshot.Services.Ads;
 public static class AdsSimConfigFile
 {
     public const string FileName = "ads-sim.json";
+
+    /// <summary>A hand-written settings file is a few kilobytes; larger ones are refused rather than read.</summary>
+    public const int MaxBytes = 1 << 20;
 
     private static readonly Dictionary<string, SimFormat> FormatNames = new(StringComparer.Ordinal)
     {
@@ -28,14 +32,7 @@ public static class AdsSimConfigFile
     {
         var options = new AdsSimOptions { Seed = seed };
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return options;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report($"{FileName}: could not be read ({e.Message}); the simulated ad networks use their defaults.");
-            return options;
-        }
+        if (BoundedFile.TryReadText(path, MaxBytes, report, FileName, out var text) != FileReadStatus.Read) return options;
         Apply(options, text, report);
         return options;
     }
@@ -57,27 +54,30 @@ public static class AdsSimConfigFile
                 report($"{FileName}: expected an object at the top; the simulated ad networks use their defaults.");
                 return;
             }
+            var unknown = new UnknownNames();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 switch (p.Name)
                 {
                     case "seed":
-                        if (p.Value.TryGetInt32(out var seed)) options.Seed = seed;
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var seed)) options.Seed = seed;
                         else report($"{FileName}: \"seed\" must be a whole number; kept {options.Seed}.");
                         break;
                     case "initSeconds": options.InitSeconds = Seconds(p, options.InitSeconds, report); break;
                     case "mediationInitSeconds": options.MediationInitSeconds = Seconds(p, options.MediationInitSeconds, report); break;
                     case "showDelaySeconds": options.ShowDelaySeconds = Seconds(p, options.ShowDelaySeconds, report); break;
                     case "autoClose": options.AutoClose = Bool(p, options.AutoClose, report); break;
-                    case "formats": ReadFormats(options, p.Value, report); break;
-                    case "units": ReadUnits(options, p.Value, report); break;
-                    default: report($"{FileName}: unknown setting \"{p.Name}\" ignored."); break;
+                    case "probeReplySeconds": options.ProbeReplySeconds = Seconds(p, options.ProbeReplySeconds, report); break;
+                    case "formats": ReadFormats(options, p.Value, unknown, report); break;
+                    case "units": ReadUnits(options, p.Value, unknown, report); break;
+                    default: unknown.Add(p.Name); break;
                 }
             }
+            unknown.Report(report);
         }
     }
 
-    private static void ReadFormats(AdsSimOptions options, JsonElement formats, Action<string> report)
+    private static void ReadFormats(AdsSimOptions options, JsonElement formats, UnknownNames unknown, Action<string> report)
     {
         if (formats.ValueKind != JsonValueKind.Object)
         {
@@ -88,31 +88,36 @@ public static class AdsSimConfigFile
         {
             if (!FormatNames.TryGetValue(f.Name, out var format))
             {
-                report($"{FileName}: unknown format \"{f.Name}\" ignored (known: {string.Join(", ", FormatNames.Keys)}).");
+                unknown.Add("formats." + f.Name);
                 continue;
             }
-            options.Formats[format] = ReadBehaviour(options.Formats[format], f.Value, "formats." + f.Name, report);
+            options.Formats[format] = ReadBehaviour(options.Formats[format], f.Value, "formats." + f.Name, unknown, report);
         }
     }
 
-    private static void ReadUnits(AdsSimOptions options, JsonElement units, Action<string> report)
+    private static void ReadUnits(AdsSimOptions options, JsonElement units, UnknownNames unknown, Action<string> report)
     {
         if (units.ValueKind != JsonValueKind.Object)
         {
             report($"{FileName}: \"units\" must be an object; ignored.");
             return;
         }
-        foreach (var u in units.EnumerateObject())
+        // A unit named more than once takes its last value, as a JSON reader would; earlier ones are dropped, not
+        // stacked, so a file repeating one name many times costs no more than naming it once.
+        var last = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var u in units.EnumerateObject()) last[u.Name] = u.Value;
+        foreach (var (name, value) in last)
         {
-            var element = u.Value.Clone();
-            string where = "units." + u.Name;
+            var element = value.Clone();
+            string where = "units." + name;
             // Checked once now, so a bad value is reported at start-up rather than at each load.
-            ReadBehaviour(new AdBehaviour(), element, where, report);
-            options.SetUnit(u.Name, b => ReadBehaviour(b, element, where, static _ => { }));
+            ReadBehaviour(new AdBehaviour(), element, where, unknown, report);
+            var quiet = new UnknownNames();
+            options.SetUnit(name, b => ReadBehaviour(b, element, where, quiet, static _ => { }));
         }
     }
 
-    private static AdBehaviour ReadBehaviour(AdBehaviour b, JsonElement e, string where, Action<string> report)
+    private static AdBehaviour ReadBehaviour(AdBehaviour b, JsonElement e, string where, UnknownNames unknown, Action<string> report)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -136,7 +141,7 @@ public static class AdsSimConfigFile
                 "rewardType" => p.Value.ValueKind == JsonValueKind.String ? b with { RewardType = p.Value.GetString()! } : Bad(b, name, "a text", report),
                 "rewardWithheldOnEarlyClose" => p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False
                     ? b with { RewardWithheldOnEarlyClose = p.Value.GetBoolean() } : Bad(b, name, "true or false", report),
-                _ => Unknown(b, name, report),
+                _ => Unknown(b, name, unknown),
             };
         }
         return b;
@@ -148,10 +153,32 @@ public static class AdsSimConfigFile
         return b;
     }
 
-    private static AdBehaviour Unknown(AdBehaviour b, string name, Action<string> report)
+    private static AdBehaviour Unknown(AdBehaviour b, string name, UnknownNames unknown)
     {
-        report($"{FileName}: unknown setting \"{name}\" ignored.");
+        unknown.Add(name);
         return b;
+    }
+
+    /// <summary>Unknown names are gathered and reported in one line, however many the file holds.</summary>
+    private sealed class UnknownNames
+    {
+        private const int Shown = 5;
+        private readonly List<string> _first = new(Shown);
+        private int _count;
+
+        public void Add(string name)
+        {
+            if (_count++ < Shown) _first.Add(name);
+        }
+
+        public void Report(Action<string> report)
+        {
+            if (_count == 0) return;
+            string names = string.Join(", ", _first.Select(n => $"\"{n}\""));
+            string more = _count > Shown ? $" and {_count - Shown} more" : "";
+            report($"{FileName}: {_count} unknown setting{(_count == 1 ? "" : "s")} ignored: {names}{more} " +
+                   $"(formats: {string.Join(", ", FormatNames.Keys)}).");
+        }
     }
 
     private static double Rate(JsonElement v, double fallback, string name, Action<string> report)

@@ -48,6 +48,8 @@ public sealed class AdsSimOptions
     public double ShowDelaySeconds { get; set; } = 0.1;
     /// <summary>Full-screen ads close themselves after their duration even when a window draws them.</summary>
     public bool AutoClose { get; set; }
+    /// <summary>Seconds a headless run's simulated echo probe takes to reply: well under the connectivity check's threshold.</summary>
+    public double ProbeReplySeconds { get; set; } = 0.02;
 
     public Dictionary<SimFormat, AdBehaviour> Formats { get; } = DefaultFormats();
 

@@ -33,8 +33,6 @@ public sealed class FullScreenAd
     public string AdUnit { get; }
     internal AdBehaviour Behaviour { get; }
     public double StartedAt { get; internal set; }
-    /// <summary>No window reports the pause for this ad, so the screen does.</summary>
-    internal bool ScreenReportsPause { get; set; }
 
     public bool IsRewarded => Kind is FullScreenAdKind.RewardedVideo or FullScreenAdKind.RewardedInterstitial;
     public double DurationSeconds => Behaviour.DurationSeconds;

@@ -1,10 +1,11 @@
+using Hogshot.Engine;
 using Hogshot.Game.Ports;
 
 namespace Hogshot.Services.Ads;
 
 /// <summary>
 /// What both simulated networks share: the options, the seeded chance source, the clock and thread, the screen and
-/// a journal of every call (tests and the debug report read it). Chances are drawn when a call is made, on the
+/// a journal of the latest calls (tests and the debug report read it; it is bounded so a long run does not grow). Chances are drawn when a call is made, on the
 /// caller's thread, so a seeded run repeats exactly.
 /// </summary>
 public sealed class SimNetwork
@@ -15,7 +16,9 @@ public sealed class SimNetwork
 
     private readonly Random _random;
     private readonly object _gate = new();
-    private readonly List<string> _journal = new();
+    public const int JournalCapacity = 4096;
+
+    private readonly RecentList<string> _journal = new(JournalCapacity);
 
     public SimNetwork(AdsSimOptions options, ISimScheduler scheduler, AdScreen screen)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Services.Online;
 
@@ -10,38 +11,21 @@ public static class RemoteConfigFile
     public const int MaxBytes = 1 << 20;
 
     /// <summary>The configuration in <paramref name="path"/>; empty (so every read gives its default) when the
-    /// file is missing, unreadable or malformed, each with one log line.</summary>
+    /// file is missing, refused by the bounded reader or malformed, each with one log line.</summary>
     public static RemoteAppConfig Load(string path, EngineLog log)
     {
         string name = Path.GetFileName(path);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                log.Write($"Remote config: no {name} in the data folder; the defaults apply.");
-                return RemoteAppConfig.Empty;
-            }
-            if (info.Length > MaxBytes)
-            {
-                log.Write($"Remote config: {name} is larger than {MaxBytes / 1024} KB; the defaults apply.");
-                return RemoteAppConfig.Empty;
-            }
-            return Parse(File.ReadAllBytes(path), name, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Remote config: cannot read {name} ({e.Message}); the defaults apply.");
-            return RemoteAppConfig.Empty;
-        }
+        var status = BoundedFile.TryReadText(path, MaxBytes, log, "Remote config " + name, out var text);
+        if (status == FileReadStatus.Missing) log.Write($"Remote config: no {name} in the data folder; the defaults apply.");
+        return status == FileReadStatus.Read ? Parse(text, name, log) : RemoteAppConfig.Empty;
     }
 
-    public static RemoteAppConfig Parse(ReadOnlySpan<byte> json, string name, EngineLog log)
+    public static RemoteAppConfig Parse(string json, string name, EngineLog log)
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,

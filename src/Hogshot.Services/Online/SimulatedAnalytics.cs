@@ -35,9 +35,11 @@ public sealed class SimulatedFirstAnalytics : IFirstAnalyticsService
     public IReadOnlyDictionary<string, string> UserProperties => _userProperties;
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
 
-    /// <summary>Names of the recorded events, in order (for tests and reports).</summary>
+    public const int EventsCapacity = 4096;
+
+    /// <summary>Names of the latest recorded events, in order (for tests and reports; the journal file has them all).</summary>
     public IReadOnlyList<string> Events => _events;
-    private readonly List<string> _events = new();
+    private readonly RecentList<string> _events = new(EventsCapacity);
 
     public AnalyticsJournal Journal => _journal;
 

@@ -4,7 +4,6 @@ using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Ports;
 using Hogshot.Game.Scenes;
-using Hogshot.Game.Online;
 using Hogshot.Services.Ads;
 using Hogshot.Engine.Testing;
 

@@ -1,4 +1,3 @@
-using Hogshot.Game.Ports;
 using Hogshot.Game.Online;
 
 namespace Hogshot.Tests.Ads;
@@ -18,6 +17,8 @@ public class ConnectivityCheckTests
     [InlineData(119, true, "Ping is : 119")]
     [InlineData(120, false, "Ping is : 120")]
     [InlineData(null, false, "Ping is : -1")]
+    [InlineData(-1, false, "Ping is : -1")]
+    [InlineData(-5, false, "Ping is : -5")]
     public void CheckInternetConnection_ReplyAgainstThreshold120_GivesVerdictOnce(int? replyMs, bool expected, string logLine)
     {
         var (w, check) = NewCheck(storeThreshold: 120);
@@ -32,6 +33,20 @@ public class ConnectivityCheckTests
         Assert.Equal(logLine, w.Lines("Ping is : ")[0]);
         Assert.Equal(["127.0.0.1"], w.Probe.Sent);
         Assert.False(check.busy);
+    }
+
+    [Theory]
+    [InlineData(null, 130, false)]
+    [InlineData(80, 80, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(-5, -5, true)]
+    public void OnCreate_StoreThreshold_IsKeptAndOneAtOrBelowZeroIsNamed(int? storeThreshold, int expected, bool named)
+    {
+        var (w, check) = NewCheck(storeThreshold);
+
+        Assert.Equal(expected, check.ping);
+        Assert.Equal(named ? [$"Remote settings: \"pingThreshold\" is {expected} ms, so no ping counts as good. Applied as given."] : [],
+            w.Lines("Remote settings: \"pingThreshold\""));
     }
 
     [Fact]

@@ -101,14 +101,14 @@ public class FacadeInterstitialOrderTests
     }
 
     [Fact]
-    public void InterstitialShown_BothNetworks_CountIntoGameStats()
+    public void InterstitialShown_BothNetworks_CountIntoTheRunFigures()
     {
         var w = Ready(1, 1);
         w.Facade.ShowMediationInterstitial();
         w.Run(7);
         w.Facade.ShowAdmobInterstitial();
         w.Run(7);
-        Assert.Equal(2, GameStats.InterstitialsShown);
+        Assert.Equal(2, RunFigures.Of(w.World).InterstitialsShown);
     }
 }
 
@@ -128,7 +128,7 @@ public class FacadeRewardedAndBannerTests
         Assert.Equal(1, w.Count("mediation.rewarded.show"));
         Assert.Equal(0, w.Count("rewarded.show "));
         Assert.Equal(1, rewards);
-        Assert.Equal(1, GameStats.RewardedShown);
+        Assert.Equal(1, RunFigures.Of(w.World).RewardedShown);
     }
 
     [Fact]

@@ -118,14 +118,22 @@ public class MediationInterstitialTests
     }
 
     [Fact]
-    public void ShowInterstitial_ShowFails_AsksThePrimaryAtOnceAndUnblocksOneSecondLater()
+    public void ShowInterstitial_ShowFails_AsksThePrimaryAtOnceAndKeepsTheBlockWhileItIsUp()
     {
         var w = Ready(sim => sim.SetFormat(SimFormat.MediationInterstitial, b => b with { ShowFailureRate = 1 }));
         MediationInterstitial.Instance!.ShowInterstitial();
         Assert.True(w.RunUntil(() => w.Lines("InterstitialAdShowFailedEvent").Length == 1, 3));
         Assert.True(AdmobAdsManager.blockAppOpen);
         Assert.Equal(1, w.Count("interstitial.show "));
-        // The primary ad that now shows blocks again itself; without it, the block is gone a second later.
+        // The failure's timed unblock runs on game time, which stands still under the primary ad that now shows:
+        // the block holds until that ad has closed, and an app-open ad cannot slip in under it.
+        Assert.True(w.RunUntil(() => w.Screen.Current != null, 1));
+        for (int i = 0; i < 40 && w.Screen.Current != null; i++)
+        {
+            Assert.True(AdmobAdsManager.blockAppOpen);
+            w.Run(0.25);
+        }
+        Assert.Null(w.Screen.Current);
         Assert.True(w.RunUntil(() => !AdmobAdsManager.blockAppOpen, 1.2));
     }
 

@@ -44,6 +44,39 @@ public class NotificationEventTests
         Assert.Equal(2, e.ListenerCount);
     }
 
+    /// <summary>Registers a lambda that captures nothing, so the callback itself names no owner.</summary>
+    private sealed class LambdaRegistrar : Component
+    {
+        public static int Calls;
+        public NotificationEvent Event = null!;
+        public bool OnEnableToo;
+        protected internal override void OnStart() => Event.AddListener(static () => Calls++);
+        protected internal override void OnEnable() { if (OnEnableToo) Event.AddListener(static () => Calls++); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Invoke_LambdaRegisteredInAHookOfADestroyedComponent_IsNotCalledAndIsDropped(bool alsoOnEnable)
+    {
+        var world = new World();
+        var e = new NotificationEvent();
+        LambdaRegistrar.Calls = 0;
+        var registrar = world.CreateObject("pig").AddComponent<LambdaRegistrar>(r => { r.Event = e; r.OnEnableToo = alsoOnEnable; });
+        world.Tick(1 / 60f);
+        e.Invoke();
+        int callsWhileAlive = LambdaRegistrar.Calls;
+
+        world.Destroy(registrar.SceneObject);
+        world.Tick(1 / 60f);
+        e.Invoke();
+        e.AddListener(() => { }, null);
+
+        Assert.Equal(alsoOnEnable ? 2 : 1, callsWhileAlive);
+        Assert.Equal(callsWhileAlive, LambdaRegistrar.Calls);
+        Assert.Equal(1, e.ListenerCount);
+    }
+
     [Fact]
     public void Invoke_CallbackThrows_EndsTheRaiseAndReachesTheRaiser()
     {

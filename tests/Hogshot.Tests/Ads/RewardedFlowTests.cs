@@ -39,7 +39,26 @@ public class RewardedFlowTests
         w.Manager.ShowRewardedVideo();
         w.Run(8);
         Assert.Equal((0, 1), read());
-        Assert.False(w.Manager.isRewardedInterHighLoaded);
+    }
+
+    [Theory]
+    [InlineData(false)] // the next High ad loads while the shown one is still up
+    [InlineData(true)]  // no fill: nothing new is ready after the dismissal
+    public void RewardedInterstitialDismissed_ClearsOnlyTheReadinessOfTheAdThatWasShown(bool noFillAfterShow)
+    {
+        var w = RewardedShowOrderTests.WithFailing(["sim-rewarded-high", "sim-rewarded-medium"]);
+        Assert.True(w.Manager.isRewardedInterHighLoaded);
+        if (noFillAfterShow) w.Sim.SetUnit("sim-rewarded-interstitial-high", b => b with { FillRate = 0 });
+        w.Manager.ShowRewardedVideo();
+        w.Run(2);
+        Assert.True(w.Screen.Current != null, "the rewarded interstitial is on screen");
+        Assert.Equal(!noFillAfterShow, w.Manager.isRewardedInterHighLoaded);
+
+        w.Run(6);
+
+        Assert.Null(w.Screen.Current);
+        Assert.Single(w.Lines("Rewarded interstitial ad has dismissed presentation."));
+        Assert.Equal(!noFillAfterShow, w.Manager.isRewardedInterHighLoaded);
     }
 
     [Fact]

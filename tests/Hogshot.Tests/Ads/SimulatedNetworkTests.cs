@@ -3,6 +3,7 @@ using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;
 using Hogshot.Services.Ads;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Ads;
 
@@ -15,7 +16,7 @@ public class SimulatedNetworkBehaviourTests
         {
             var options = new AdsSimOptions { Seed = seed };
             var scheduler = new ManualScheduler();
-            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a(), _ => { }));
+            var network = new SimNetwork(options, scheduler, new AdScreen(scheduler, a => a()));
             return Enumerable.Range(0, 2000).Select(_ => network.Chance(0.3)).ToArray();
         }
 
@@ -167,8 +168,13 @@ public class SimulatedNetworkConfigFileTests
     [Theory]
     [InlineData("{ \"formats\": { \"interstitial\": { \"fillRate\": 1.5 } } }", "\"formats.interstitial.fillRate\" must be a number from 0 to 1")]
     [InlineData("{ \"formats\": { \"banner\": { \"latencyMaxSeconds\": -1 } } }", "\"formats.banner.latencyMaxSeconds\" must be a number from 0 to 3600")]
-    [InlineData("{ \"formats\": { \"popup\": {} } }", "unknown format \"popup\"")]
-    [InlineData("{ \"sed\": 1 }", "unknown setting \"sed\"")]
+    [InlineData("{ \"formats\": { \"popup\": {} } }", "1 unknown setting ignored: \"formats.popup\"")]
+    [InlineData("{ \"sed\": 1 }", "1 unknown setting ignored: \"sed\"")]
+    [InlineData("{ \"seed\": \"x\" }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": null }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": true }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": [] }", "\"seed\" must be a whole number; kept 1")]
+    [InlineData("{ \"seed\": 1.5 }", "\"seed\" must be a whole number; kept 1")]
     [InlineData("{ \"autoClose\": \"yes\" }", "\"autoClose\" must be true or false")]
     [InlineData("{ \"units\": { \"x\": { \"fillRate\": \"all\" } } }", "\"units.x.fillRate\" must be a number from 0 to 1")]
     [InlineData("{ \"seed\": 1, ", "not valid JSON")]
@@ -183,6 +189,25 @@ public class SimulatedNetworkConfigFileTests
     }
 
     [Fact]
+    public void Apply_OneUnitNamedManyTimes_TakesTheLastValueAtTheCostOfOne()
+    {
+        var units = string.Join(", ", Enumerable.Range(0, 200_000).Select(i => $"\"u\": {{ \"fillRate\": {(i == 199_999 ? "0.25" : "0")} }}"));
+        var (o, messages) = Apply($"{{ \"units\": {{ {units} }} }}");
+        Assert.Empty(messages);
+        Assert.Equal(0.25, o.For(SimFormat.Interstitial, "u").FillRate);
+    }
+
+    [Fact]
+    public void Apply_ManyUnknownNames_GiveOneSummaryLine()
+    {
+        var keys = string.Join(", ", Enumerable.Range(0, 10_000).Select(i => $"\"k{i}\": {i}"));
+        var (_, messages) = Apply($"{{ {keys}, \"formats\": {{ \"interstitial\": {{ \"fill\": 1 }} }} }}");
+        var line = Assert.Single(messages);
+        Assert.StartsWith("ads-sim.json: 10001 unknown settings ignored: \"k0\", ", line, StringComparison.Ordinal);
+        Assert.Contains("and 9996 more", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Load_FileInTheDataFolder_ForcesTheFailureItNames()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hogshot-ads-config-" + Guid.NewGuid().ToString("N"));
@@ -194,6 +219,26 @@ public class SimulatedNetworkConfigFileTests
             Assert.Equal(3, options.Seed);
             Assert.Equal(0, options.For(SimFormat.AppOpen, null).FillRate);
             Assert.Equal(1, AdsSimConfigFile.Load(Path.Combine(dir, "missing"), 3, _ => { }).For(SimFormat.AppOpen, null).FillRate);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void Load_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        string dir = OddFiles.NewFolder();
+        try
+        {
+            OddFiles.Make(kind, Path.Combine(dir, AdsSimConfigFile.FileName), "{ \"seed\": 42 }", AdsSimConfigFile.MaxBytes);
+            var messages = new List<string>();
+
+            var options = OddFiles.Promptly(() => AdsSimConfigFile.Load(dir, seed: 3, messages.Add));
+
+            Assert.Equal(used ? 42 : 3, options.Seed);
+            Assert.Equal(used ? 0 : 1, messages.Count);
+            if (!used) Assert.Contains(AdsSimConfigFile.FileName, messages[0]);
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -14,7 +14,8 @@ public class StartupAndRequestTests
             "interstitial.load", "mediation.validate", "mediation.consent", "mediation.init"], firstCall);
         Assert.True(w.Manager.IsInvoking(nameof(AdmobAdsManager.LoadBigBanner)));
 
-        w.Run(6);
+        // The app-open ad shown after the first load holds the game for its 3 s, and the delayed loads wait on game time.
+        w.Run(10);
         var later = w.Ads.Network.Journal.Select(Head).Where(e => e is "banner.create" or "rewardedinterstitial.load" or "rewarded.create").ToArray();
         Assert.Equal(["banner.create", "banner.create", "rewardedinterstitial.load", "rewarded.create"], later);
     }
@@ -52,7 +53,7 @@ public class StartupAndRequestTests
     [InlineData(false, "extras=none", true)]
     public void Requests_FamilyAds_CarryNpaExceptAppOpenAndSetMediationConsent(bool family, string extras, bool consent)
     {
-        var w = new AdsWorld().Build(m => m.FamilyAds = family).Settle(8);
+        var w = new AdsWorld().Build(m => m.FamilyAds = family).Settle(12); // the first app-open ad holds the game 3 s
 
         var loads = w.Ads.Network.Journal.Where(e => e.Contains(" extras=")).ToArray();
         Assert.Contains(loads, e => e.StartsWith("banner.load", StringComparison.Ordinal));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine;
-using Hogshot.Engine.Physics;
 using Hogshot.Engine.Rendering;
 using Hogshot.Game.Content;
 using Hogshot.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Hogshot.Desktop;
 using Hogshot.Engine;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Desktop;
 
@@ -56,7 +57,7 @@ public sealed class HostTests : IDisposable
             var w = new StringWriter();
             for (int i = 0; i < 120; i++)
             {
-                session.Tick(HeadlessRunner.FrameSeconds);
+                session.Driver.Frame(HeadlessRunner.FrameSeconds);
                 foreach (var o in session.World.Objects) w.Write(o.Transform.Position);
                 w.Write(session.World.Time.GameTime);
             }
@@ -108,15 +109,35 @@ public sealed class HostTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"fullscreen\": true }", true)]
-    [InlineData("{ \"fullscreen\": \"yes\" }", false)]
-    [InlineData("not json at all", false)]
-    [InlineData("[1, 2]", false)]
-    public void DesktopSettings_Load_BadFilesGiveDefaults(string content, bool expected)
+    [InlineData("{ \"fullscreen\": true }", true, null)]
+    [InlineData("{ \"fullscreen\": \"yes\" }", false, "\"fullscreen\" must be true or false")]
+    [InlineData("not json at all", false, "Ignoring unreadable")]
+    [InlineData("[1, 2]", false, "must hold one JSON object")]
+    public void DesktopSettings_Load_BadFilesGiveDefaultsWithALineNamingTheProblem(string content, bool expected, string? line)
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, DesktopSettings.FileName), content);
-        Assert.Equal(expected, DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+        var log = new EngineLog();
+        Assert.Equal(expected, DesktopSettings.Load(_dir, log).Fullscreen);
+        if (line == null) Assert.Empty(log.Lines);
+        else Assert.Contains(line, Assert.Single(log.Lines).Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void DesktopSettings_Load_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, DesktopSettings.FileName);
+        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", DesktopSettings.MaxBytes);
+        var log = new EngineLog();
+
+        var settings = OddFiles.Promptly(() => DesktopSettings.Load(_dir, log));
+
+        Assert.Equal(used, settings.Fullscreen);
+        Assert.Equal(used ? 0 : 1, log.Lines.Count);
+        if (!used) Assert.Contains(DesktopSettings.FileName, log.Lines[0].Text);
     }
 
     [Fact]

@@ -44,4 +44,30 @@ public class ProcessTests
         Assert.True(File.Exists(Path.Combine(dir, "hogshot.log")));
         Directory.Delete(dir, true);
     }
+
+    [Fact]
+    public async Task Headless_TwoProcesses_SameSeedSameStateHash_OtherSeedAnother()
+    {
+        static Task<string> StateHash(int seed) => Task.Run(() =>
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "hogshot-hash-" + Guid.NewGuid().ToString("N"));
+            var report = Path.Combine(dir, "r.json");
+            try
+            {
+                var (code, _, err) = Run(new Dictionary<string, string?>(), "--headless", "--scene", "0", "--autoplay", "40",
+                    "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir,
+                    "--report", report, "--probe-address", "127.0.0.1");
+                Assert.True(code == 0, err);
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+                Assert.True(doc.RootElement.GetProperty("shots").GetDouble() > 0); // the run got as far as hunting
+                return doc.RootElement.GetProperty("stateHash").GetString()!;
+            }
+            finally { Directory.Delete(dir, true); }
+        });
+
+        var hashes = await Task.WhenAll(StateHash(2), StateHash(2), StateHash(3));
+        Assert.Matches("^[0-9a-f]{16}$", hashes[0]);
+        Assert.Equal(hashes[0], hashes[1]);
+        Assert.NotEqual(hashes[0], hashes[2]);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hogshot.Desktop;
 using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine.Ui;

@@ -1,6 +1,6 @@
-using System.Text;
 using Hogshot.Engine;
 using Hogshot.Services.Online;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Online;
 
@@ -16,7 +16,7 @@ public sealed class RemoteConfigFileTests
     public void Parse_MalformedFile_OneLogLineAndDefaults(string content)
     {
         var log = new EngineLog();
-        var config = RemoteConfigFile.Parse(Encoding.UTF8.GetBytes(content), "remote-config.json", log);
+        var config = RemoteConfigFile.Parse(content, "remote-config.json", log);
 
         Assert.Single(log.Lines);
         Assert.Contains("remote-config.json", log.Lines[0].Text);
@@ -29,7 +29,7 @@ public sealed class RemoteConfigFileTests
     {
         var log = new EngineLog();
         var config = RemoteConfigFile.Parse(
-            Encoding.UTF8.GetBytes("{ // tuned for the winter event\n \"AdTimer\": 45, \"AdmobFirst\": true, }"), "f", log);
+            "{ // tuned for the winter event\n \"AdTimer\": 45, \"AdmobFirst\": true, }", "f", log);
 
         Assert.Empty(log.Lines);
         Assert.Equal(45, config.GetInt("AdTimer", 30));
@@ -45,7 +45,7 @@ public sealed class RemoteConfigFileTests
     public void GetInt_ValueOfWrongKind_DefaultWithLogLine(string value)
     {
         var log = new EngineLog();
-        var config = RemoteConfigFile.Parse(Encoding.UTF8.GetBytes("{\"AdTimer\": " + value + "}"), "f", log);
+        var config = RemoteConfigFile.Parse("{\"AdTimer\": " + value + "}", "f", log);
 
         Assert.Equal(30, config.GetInt("AdTimer", 30));
         Assert.True(config.HasKey("AdTimer"));
@@ -57,7 +57,7 @@ public sealed class RemoteConfigFileTests
     [Fact]
     public void Reads_KeysDifferingOnlyInCase_AreDifferentKeys()
     {
-        var config = RemoteConfigFile.Parse(Encoding.UTF8.GetBytes("{\"pingThreshold\": 80}"), "f", new EngineLog());
+        var config = RemoteConfigFile.Parse("{\"pingThreshold\": 80}", "f", new EngineLog());
         Assert.False(config.HasKey("PingThreshold"));
         Assert.Equal(120, config.GetInt("PingThreshold", 120));
     }
@@ -69,6 +69,27 @@ public sealed class RemoteConfigFileTests
         var config = RemoteConfigFile.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "remote-config.json"), log);
 
         Assert.Empty(config.Keys);
-        Assert.Single(log.Lines);
+        Assert.Contains("no remote-config.json", Assert.Single(log.Lines).Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void Load_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        string folder = OddFiles.NewFolder();
+        try
+        {
+            string path = Path.Combine(folder, "remote-config.json");
+            OddFiles.Make(kind, path, "{ \"AdTimer\": 45 }", RemoteConfigFile.MaxBytes);
+            var log = new EngineLog();
+
+            var config = OddFiles.Promptly(() => RemoteConfigFile.Load(path, log));
+
+            Assert.Equal(used ? 45 : 30, config.GetInt("AdTimer", 30));
+            Assert.Equal(used ? 0 : 1, log.Lines.Count);
+            if (!used) Assert.Contains("remote-config.json", log.Lines[0].Text);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }

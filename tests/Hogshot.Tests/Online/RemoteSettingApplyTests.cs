@@ -1,4 +1,3 @@
-using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Scenes;
@@ -22,21 +21,24 @@ public sealed class RemoteSettingApplyTests
         return (ads, connectivity);
     }
 
-    public static TheoryData<string?, bool, int, int, bool> Configurations => new()
+    public static TheoryData<string?, bool, int, int, bool, string?> Configurations => new()
     {
-        { """{"AdTimer": 60, "PingThreshold": 90, "AdmobFirst": true}""", true, 60, 90, true },
-        { """{"AdTimer": 0, "PingThreshold": -5, "AdmobFirst": false}""", true, 0, -5, false },
-        { "{}", true, 30, 120, false },
-        { null, true, 30, 120, false },
-        { """{"AdTimer": 60""", true, 30, 120, false },
-        { """{"AdTimer": "60", "PingThreshold": 90}""", true, 30, 90, false },
+        { """{"AdTimer": 60, "PingThreshold": 90, "AdmobFirst": true}""", true, 60, 90, true, null },
+        // Out of range but perhaps meant: applied, and named in the log.
+        { """{"AdTimer": 0, "PingThreshold": -5, "AdmobFirst": false}""", true, 0, -5, false, "\"PingThreshold\" is -5 ms" },
+        { """{"PingThreshold": 0}""", true, 30, 0, false, "\"PingThreshold\" is 0 ms" },
+        { """{"AdTimer": -1}""", true, -1, 120, false, "\"AdTimer\" is -1 s" },
+        { "{}", true, 30, 120, false, null },
+        { null, true, 30, 120, false, null },
+        { """{"AdTimer": 60""", true, 30, 120, false, null },
+        { """{"AdTimer": "60", "PingThreshold": 90}""", true, 30, 90, false, "\"AdTimer\" should be a 32-bit integer" },
         // Offline the fetch is still made; it serves the defaults.
-        { """{"AdTimer": 60, "PingThreshold": 90, "AdmobFirst": true}""", false, 30, 120, false },
+        { """{"AdTimer": 60, "PingThreshold": 90, "AdmobFirst": true}""", false, 30, 120, false, null },
     };
 
     [Theory]
     [MemberData(nameof(Configurations))]
-    public void Fetch_Completes_WritesTimerPingAndNetworkOrder(string? file, bool online, int timer, int ping, bool admobFirst)
+    public void Fetch_Completes_WritesTimerPingAndNetworkOrder(string? file, bool online, int timer, int ping, bool admobFirst, string? line)
     {
         using var w = new OnlineWorld(new OnlineSimulationOptions { InternetAvailable = online }, file);
         var (ads, connectivity) = AddAdsAndOnline(w);
@@ -46,6 +48,7 @@ public sealed class RemoteSettingApplyTests
         Assert.Equal(ping, connectivity.ping);
         Assert.Equal(admobFirst, ads.AdmobFirst);
         Assert.Equal(0, w.World.Log.ErrorCount);
+        if (line != null) Assert.True(w.World.Log.Contains(line), line);
     }
 
     [Fact]

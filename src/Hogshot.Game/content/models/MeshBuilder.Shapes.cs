@@ -124,7 +124,7 @@ public sealed partial class MeshBuilder
         AddTriangle(i2, k2, j2);
     }
 
-    /// <summary>A flat quad facing along <paramref name="normal"/>, with UVs 0..1 (decals, sprites).</summary>
+    /// <summary>A flat quad facing along <paramref name="up"/> × <paramref name="right"/>, with UVs 0..1 (decals, sprites).</summary>
     public void Quad(Vector3 center, Vector3 right, Vector3 up, Color color)
     {
         var n = Vector3.Normalize(Vector3.Cross(up, right));

@@ -1,5 +1,4 @@
 using Hogshot.Engine.Physics;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Content;

@@ -1,4 +1,3 @@
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
 
 namespace Hogshot.Game.Content;

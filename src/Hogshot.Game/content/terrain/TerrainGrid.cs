@@ -10,7 +10,7 @@ public sealed class TerrainGrid
 {
     public TerrainGrid(int cells, float spacing, Func<float, float, float> height)
     {
-        if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells));
+        ArgumentOutOfRangeException.ThrowIfLessThan(cells, 1);
         Cells = cells;
         Spacing = spacing;
         Min = -cells * spacing * 0.5f;

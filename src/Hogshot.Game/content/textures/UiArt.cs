@@ -1,5 +1,3 @@
-using Hogshot.Game.Content;
-
 namespace Hogshot.Game.Content;
 
 /// <summary>

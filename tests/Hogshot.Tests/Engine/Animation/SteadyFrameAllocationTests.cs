@@ -3,7 +3,6 @@ using Hogshot.Engine;
 using Hogshot.Engine.Animation;
 using Hogshot.Engine.Audio;
 using Hogshot.Engine.Input;
-using Hogshot.Engine.Rendering;
 using Hogshot.Engine.Tweens;
 using Hogshot.Engine.Ui;
 

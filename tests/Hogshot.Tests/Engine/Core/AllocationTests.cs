@@ -10,7 +10,7 @@ public class AllocationTests
         protected internal override void OnFrame() { _t += Time.DeltaTime; Transform.LocalPosition = new System.Numerics.Vector3(_t, 0, 0); }
         protected internal override void OnPhysicsStep() => _t += 0.001f;
         protected internal override void OnCreate() => StartSequence(Tick());
-        private IEnumerable<Wait> Tick() { while (true) yield return Wait.ForSeconds(0.25f); }
+        private static IEnumerable<Wait> Tick() { while (true) yield return Wait.ForSeconds(0.25f); }
     }
 
     [Fact]

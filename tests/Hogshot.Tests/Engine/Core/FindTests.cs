@@ -1,5 +1,3 @@
-using Hogshot.Engine;
-
 namespace Hogshot.Tests.Engine.Core;
 
 public class FindTests

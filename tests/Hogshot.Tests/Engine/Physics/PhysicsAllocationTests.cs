@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hogshot.Engine;
 using Hogshot.Engine.Physics;
 using static Hogshot.Tests.Engine.Physics.PhysicsScenes;
 

@@ -6,9 +6,7 @@ namespace Hogshot.Tests.Engine.Platform;
 
 public sealed class RemoteSettingsStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hogshot-models-" + Guid.NewGuid().ToString("N"));
-
-    public RemoteSettingsStoreTests() => Directory.CreateDirectory(_folder);
+    private readonly string _folder = OddFiles.NewFolder();
 
     public void Dispose()
     {
@@ -46,7 +44,32 @@ public sealed class RemoteSettingsStoreTests : IDisposable
         Assert.Equal("d", s.GetString("adTimer", "d"));
         Assert.True(s.HasKey("nested"));
         Assert.False(s.HasKey("missing"));
-        Assert.Empty(log.Lines);
+        // Each wrong type is named once, however often it is read.
+        Assert.Equal(0, s.GetInt("asText", 0));
+        Assert.Equal(
+            [
+                "Remote settings file: \"ratio\" should be a whole number but is 0.5; using 7.",
+                "Remote settings file: \"asText\" should be a whole number but is \"5\"; using 7.",
+                "Remote settings file: \"big\" should be a number but is 1e40; using 3.",
+                "Remote settings file: \"name\" should be true or false but is \"x\"; using False.",
+                "Remote settings file: \"adTimer\" should be a text but is 90; using d.",
+            ], log.Lines.Select(l => l.Text));
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.LoaderCases), MemberType = typeof(OddFiles))]
+    public void Reload_EachKindOfFile_UsesItOrKeepsTheDefaultsWithOneLine(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        string path = Path.Combine(_folder, JsonRemoteSettingsStore.DefaultFileName);
+        OddFiles.Make(kind, path, "{ \"pingThreshold\": 80 }", JsonRemoteSettingsStore.MaxFileBytes);
+        var log = new EngineLog();
+
+        var s = OddFiles.Promptly(() => JsonRemoteSettingsStore.InDataFolder(_folder, log));
+
+        Assert.Equal(used ? 80 : 130, s.GetInt("pingThreshold", 130));
+        Assert.Equal(used ? 0 : 1, log.Lines.Count);
+        if (!used) Assert.Contains(path, log.Lines[0].Text);
     }
 
     [Theory]

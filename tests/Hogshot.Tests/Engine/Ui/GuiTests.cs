@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine;
-using Hogshot.Engine.Input;
 using Hogshot.Engine.Rendering;
 using Hogshot.Engine.Ui;
 using Hogshot.Engine.Testing;

@@ -28,9 +28,9 @@ public sealed class SpyPreset : AS_ActionPreset
     public readonly List<string> Calls = new();
 
     public override void Shoot(SceneObject bullet) { Calls.Add("Shoot"); Inner.Shoot(bullet); }
-    public override void FirstDetected(AS_Bullet b, AS_BulletHiter t, Vector3 p) { Calls.Add("FirstDetected"); Inner.FirstDetected(b, t, p); }
-    public override void TargetDetected(AS_Bullet b, AS_BulletHiter t, Vector3 p) { Calls.Add("TargetDetected"); Inner.TargetDetected(b, t, p); }
-    public override void TargetHited(AS_Bullet b, AS_BulletHiter t, Vector3 p) { Calls.Add("TargetHited"); Inner.TargetHited(b, t, p); }
+    public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point) { Calls.Add("FirstDetected"); Inner.FirstDetected(bullet, target, point); }
+    public override void TargetDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point) { Calls.Add("TargetDetected"); Inner.TargetDetected(bullet, target, point); }
+    public override void TargetHited(AS_Bullet bullet, AS_BulletHiter target, Vector3 point) { Calls.Add("TargetHited"); Inner.TargetHited(bullet, target, point); }
     public override void OnBulletDestroy() { Calls.Add("OnBulletDestroy"); Inner.OnBulletDestroy(); }
 }
 
@@ -84,7 +84,7 @@ public sealed class CameraStage
 
     public T Preset<T>() where T : AS_ActionPreset => Action.GetComponent<T>()!;
 
-    /// <summary>An inactive bullet object: presets read its transform, and it flies only when <see cref="Move"/> says.</summary>
+    /// <summary>An inactive bullet object: presets read its transform, and it moves only when a test places it.</summary>
     public AS_Bullet StandInBullet(Vector3 position)
     {
         var o = World.CreateObject("Bullet", position);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hogshot.Game.Weapon;
 using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;

@@ -5,7 +5,6 @@ using Hogshot.Engine.Rendering;
 using Hogshot.Game;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Weapon;
 using Hogshot.Services;
 using Hogshot.Services.Ads;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine.Physics;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Weapon;
 using Hogshot.Game.ActionCamera;
 using Hogshot.Game.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine.Audio;
-using Hogshot.Game.Weapon;
 using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;

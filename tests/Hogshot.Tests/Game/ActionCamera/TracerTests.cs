@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine.Rendering;
-using Hogshot.Game.ActionCamera;
 
 namespace Hogshot.Tests.Game.ActionCamera;
 

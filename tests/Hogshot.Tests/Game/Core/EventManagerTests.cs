@@ -39,7 +39,7 @@ public class EventManagerTests
         hub.OnPigShoot.Invoke();
 
         Assert.Same(hub, EventManager.Instance);
-        Assert.Equal(3, hub.OnPigShoot.ListenerCount); // the lists only grow
+        Assert.Equal(1, hub.OnPigShoot.ListenerCount); // the earlier levels' listeners were dropped
         Assert.Equal(1, KillListener.Calls);
     }
 

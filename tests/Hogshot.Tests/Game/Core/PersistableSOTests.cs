@@ -2,6 +2,7 @@ using Hogshot.Engine;
 using Hogshot.Engine.Platform;
 using Hogshot.Game;
 using Hogshot.Game.Core;
+using Hogshot.Tests.Engine.Platform;
 
 namespace Hogshot.Tests.Game.Core;
 
@@ -120,6 +121,34 @@ public sealed class PersistableSOTests : IDisposable
         Assert.Equal(5, second.MaxPigs); // the loop stopped at the failure
         Assert.NotEqual("", console.ToString().Trim());
         Assert.Equal(1, _world.Log.Count("Saver/PersistableSO.OnStart"));
+    }
+
+    [Theory]
+    [InlineData(OddFile.Regular, true)]
+    [InlineData(OddFile.Empty, false)]
+    [InlineData(OddFile.Folder, false)]
+    [InlineData(OddFile.NamedPipe, false)]
+    [InlineData(OddFile.LinkToDevZero, false)]
+    [InlineData(OddFile.OverCap, false)]
+    public void Start_EachKindOfFileOnAFailingDevice_RestoresItOrStopsWithOneLineAndNeverWritesOverIt(OddFile kind, bool used)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        if (kind == OddFile.Regular) WriteFile(0, "{\"MaxPigs\":3}");
+        else OddFiles.Make(kind, File(0), "", PersistableSO.MaxSaveBytes);
+        byte[]? before = kind is OddFile.Empty or OddFile.OverCap ? System.IO.File.ReadAllBytes(File(0)) : null;
+        var data = new GameData { MaxPigs = 5 };
+        var previous = Console.Out;
+        Console.SetOut(new StringWriter());
+        try { OddFiles.Promptly(() => StartSaver(Device(valid: false), data, data)); }
+        finally { Console.SetOut(previous); }
+
+        Assert.Equal(used ? 3 : 5, data.MaxPigs);
+        // The validity step, the only writer, runs only after a clean restore.
+        Assert.Equal(used, data.RemoveAds);
+        Assert.Equal(used ? 0 : 1, _world.Log.Lines.Count(l => l.Kind == LogKind.Error || l.Text.Contains(File(0))));
+        if (before != null) Assert.Equal(before, System.IO.File.ReadAllBytes(File(0)));
+        if (kind == OddFile.Folder) Assert.True(Directory.Exists(File(0)));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     private TestDeviceFacts Device(bool valid) => new()

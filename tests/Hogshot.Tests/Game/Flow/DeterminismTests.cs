@@ -26,8 +26,8 @@ public class DeterminismTests
             var text = new StringBuilder();
             text.Append(world.Time.FrameCount).Append('|').Append(world.Time.GameTime.ToString("R")).Append('|');
             text.Append(world.Scenes.ActiveSceneName).Append('|').Append(LevelManager.Score).Append('|');
-            text.Append(GameStats.Shots).Append(',').Append(GameStats.Kills).Append(',').Append(GameStats.WavesCompleted).Append(',');
-            text.Append(GameStats.GameOvers).Append(',').Append(GameStats.InterstitialsShown).Append('|');
+            text.Append(RunFigures.Of(world).Shots).Append(',').Append(RunFigures.Of(world).Kills).Append(',').Append(RunFigures.Of(world).WavesCompleted).Append(',');
+            text.Append(RunFigures.Of(world).GameOvers).Append(',').Append(RunFigures.Of(world).InterstitialsShown).Append('|');
             foreach (var o in world.Objects)
             {
                 if (o.IsDestroyed || !o.ActiveInHierarchy || o.Transform.Parent != null) continue;

@@ -66,7 +66,7 @@ public class EnemyChargeTests
         hunt.Step(120);
 
         Assert.Equal(2, hunt.GameOvers);
-        Assert.Equal(2, GameStats.GameOvers);
+        Assert.Equal(2, RunFigures.Of(hunt.World).GameOvers);
     }
 
     [Fact]

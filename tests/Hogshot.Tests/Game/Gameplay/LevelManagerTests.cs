@@ -45,8 +45,8 @@ public class LevelManagerWaveTests
         Assert.Equal(3, wave.Count);
         Assert.All(wave, p => Assert.True(p.isAngry));
         Assert.Equal("Total Pigs Hunt:\n3", level.Hunted.Text);
-        Assert.Equal(3, GameStats.Kills);
-        Assert.Equal(1, GameStats.WavesCompleted);
+        Assert.Equal(3, RunFigures.Of(level.World).Kills);
+        Assert.Equal(1, RunFigures.Of(level.World).WavesCompleted);
     }
 
     [Fact]

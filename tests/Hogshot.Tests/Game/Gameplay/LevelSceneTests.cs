@@ -80,6 +80,35 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void LevelLoads_FifthLoad_LeavesTheHubHoldingAsManyListenersAsTheSecond()
+    {
+        var world = Start(SceneNames.LevelIndex);
+        Step(world, 2);
+        var hub = EventManager.Instance!;
+        int afterSecond = 0;
+        for (int load = 2; load <= 5; load++)
+        {
+            world.Scenes.Load(SceneNames.LevelIndex);
+            Step(world, 2);
+            if (load == 2) afterSecond = HubListeners(hub);
+        }
+
+        Assert.True(afterSecond > 0);
+        Assert.Equal(afterSecond, HubListeners(hub));
+    }
+
+    private static int HubListeners(EventManager hub)
+    {
+        int n = 0;
+        foreach (var f in typeof(EventManager).GetFields())
+        {
+            if (f.GetValue(hub) is NotificationEvent e) n += e.ListenerCount;
+            else if (f.GetValue(hub) is StringEvent s) n += s.ListenerCount;
+        }
+        return n;
+    }
+
+    [Fact]
     public void Start_FromSceneZero_OpensTheMenuAfterThreeSecondsAndKeepsOneHub()
     {
         var world = Start(SceneNames.StartupIndex);

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
-using Hogshot.Game.Weapon;
 using Hogshot.Engine.Testing;
 using Hogshot.Tests.Game.Weapon;
 using Hogshot.Game.Player;

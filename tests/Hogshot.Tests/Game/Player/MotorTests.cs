@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine.Input;
-using Hogshot.Game.Weapon;
 using Hogshot.Engine.Testing;
 using Hogshot.Game.Player;
 using Hogshot.Tests.Game.Weapon;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hogshot.Engine;
-using Hogshot.Engine.Input;
 using Hogshot.Engine.Physics;
 using Hogshot.Game;
 using Hogshot.Game.Core;
@@ -62,13 +61,13 @@ public class PlayerRigTests
         // Buttons sit in the bottom-right column; touch positions have the origin bottom-left.
         var fire = new Vector2(screen.Width - 30 - 85, 30 + 85);
         var zoom = new Vector2(screen.Width - 30 - 75, 272 + 26);
-        int shots = GameStats.Shots;
+        int shots = RunFigures.Of(world).Shots;
 
         script.TouchDown(0, fire);
         for (int i = 0; i < 3; i++) world.Tick(1 / 60f);
         script.TouchUp(0);
         world.Tick(1 / 60f);
-        Assert.Equal(shots + 1, GameStats.Shots);
+        Assert.Equal(shots + 1, RunFigures.Of(world).Shots);
         Assert.Equal(0f, world.FindComponent<FPSController>()!.mouseDirection.Length()); // the button is no aim zone
 
         script.TouchDown(1, zoom);

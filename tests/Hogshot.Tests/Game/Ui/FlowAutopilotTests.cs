@@ -1,7 +1,8 @@
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Core;
+using Hogshot.Game.Ads;
+using Hogshot.Services.Ads;
 
 namespace Hogshot.Tests.Game.Ui;
 
@@ -19,13 +20,35 @@ public sealed class FlowAutopilotTests
         bool done = w.RunUntil(() =>
         {
             pilot.BeforeFrame(w.World);
-            return GameStats.Continues >= 1 && GameStats.Declines >= 1 && menuStarts >= 2;
+            return RunFigures.Of(w.World).Continues >= 1 && RunFigures.Of(w.World).Declines >= 1 && menuStarts >= 2;
         }, 300);
 
-        Assert.True(done, $"continues {GameStats.Continues}, declines {GameStats.Declines}, menu starts {menuStarts}, doing: {pilot.Activity}");
+        Assert.True(done, $"continues {RunFigures.Of(w.World).Continues}, declines {RunFigures.Of(w.World).Declines}, menu starts {menuStarts}, doing: {pilot.Activity}");
         Assert.Equal(0, w.World.Log.ErrorCount);
-        Assert.True(GameStats.RewardedShown >= 1);
-        Assert.True(GameStats.InterstitialsShown >= 1);
+        Assert.True(RunFigures.Of(w.World).RewardedShown >= 1);
+        Assert.True(RunFigures.Of(w.World).InterstitialsShown >= 1);
         Assert.Contains("WeaponSelected1", w.Analytics.Events); // the first menu visit picks the other rifle
+    }
+
+    [Fact]
+    public void Autopilot_EveryShowFailing_StillAnswersTheContinueOfferByDeclining()
+    {
+        // After a failed rewarded show blockAppOpen stays set with nothing on screen; the offer must not wait forever.
+        using var w = new ScreensWorld(SceneNames.StartupIndex, sim =>
+        {
+            foreach (var format in Enum.GetValues<SimFormat>()) sim.SetFormat(format, b => b with { ShowFailureRate = 1 });
+        });
+        var pilot = new GameAutopilot(w.World);
+        bool triedToContinue = false;
+
+        bool declined = w.RunUntil(() =>
+        {
+            pilot.BeforeFrame(w.World);
+            triedToContinue |= pilot.Activity == "taking the continue offer";
+            return triedToContinue && pilot.Activity == "declining the continue offer";
+        }, 240);
+
+        Assert.True(declined, $"doing: {pilot.Activity}");
+        Assert.True(AdmobAdsManager.blockAppOpen, "the failed show leaves the flag set, as the ad rules have it");
     }
 }

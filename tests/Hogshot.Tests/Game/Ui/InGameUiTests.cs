@@ -3,7 +3,6 @@ using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Engine.Testing;
 
@@ -53,16 +52,16 @@ public sealed class InGameUiTests
     {
         using var w = Level();
         w.Run(8); // the networks load their interstitials
-        int shown = GameStats.InterstitialsShown;
+        int shown = RunFigures.Of(w.World).InterstitialsShown;
 
         w.Ui.Pause();
         Assert.Equal(0f, w.World.Time.TimeScale);
         Assert.True(w.Overlay!.ActiveSelf); // the overlay shows at once...
         w.Run(4);
-        Assert.Equal(shown, GameStats.InterstitialsShown); // ...but the request waits on game time
+        Assert.Equal(shown, RunFigures.Of(w.World).InterstitialsShown); // ...but the request waits on game time
 
         w.Ui.Resume();
-        Assert.True(w.RunUntil(() => GameStats.InterstitialsShown == shown + 1, 3));
+        Assert.True(w.RunUntil(() => RunFigures.Of(w.World).InterstitialsShown == shown + 1, 3));
         Assert.Equal(1f, w.World.Time.TimeScale);
         Assert.False(w.Ui.PausePanel!.ActiveSelf);
     }
@@ -130,7 +129,7 @@ public sealed class InGameUiTests
         Assert.Equal(0f, w.World.Audio.ListenerVolume); // the new level's start step, sound still off
         Assert.Equal((8, 80, "C+"), (LevelManager.totalHit, LevelManager.Score, LevelManager.Rank));
         Assert.Contains(report, w.Analytics.Events);
-        Assert.Equal(1, GameStats.Continues);
+        Assert.Equal(1, RunFigures.Of(w.World).Continues);
     }
 
     [Fact]
@@ -145,7 +144,7 @@ public sealed class InGameUiTests
         w.Step(2);
 
         Assert.Equal(loads, w.World.Scenes.LoadCount);
-        Assert.Equal(0, GameStats.Continues);
+        Assert.Equal(0, RunFigures.Of(w.World).Continues);
     }
 
     [Fact]
@@ -159,11 +158,12 @@ public sealed class InGameUiTests
 
         w.Ui.ResumeGame();
 
-        Assert.True(w.RunUntil(() => GameStats.Continues == 1, 15));
-        w.Step(2);
-        Assert.Equal(loads + 1, w.World.Scenes.LoadCount);
+        Assert.True(w.RunUntil(() => RunFigures.Of(w.World).Continues == 1, 15));
+        // The reward comes while the ad is still up: the reload waits for the game to run again.
+        Assert.True(w.RunUntil(() => w.World.Scenes.LoadCount == loads + 1, 1));
+        Assert.Null(w.Ads.Screen.Current);
         Assert.False(w.Ui.WatchRewardedPanel!.ActiveSelf);
-        Assert.True(GameStats.RewardedShown >= 1);
+        Assert.True(RunFigures.Of(w.World).RewardedShown >= 1);
     }
 
     [Fact]

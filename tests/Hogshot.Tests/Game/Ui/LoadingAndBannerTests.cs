@@ -1,10 +1,8 @@
-using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Ui;
 using Hogshot.Game;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Core;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Services.Ads;
 

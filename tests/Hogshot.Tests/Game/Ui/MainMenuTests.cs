@@ -1,7 +1,6 @@
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 using Hogshot.Engine.Testing;
 

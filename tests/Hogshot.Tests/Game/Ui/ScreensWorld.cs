@@ -13,7 +13,8 @@ namespace Hogshot.Tests.Game.Ui;
 
 /// <summary>
 /// The real scenes with the simulated services: ads on a clock the test drives (no app-open ads unless asked, so
-/// they do not take the screen at start), analytics and the web opener recorded.
+/// they do not take the screen at start), analytics and the web opener recorded. Frames run through the frame
+/// driver, so a full-screen ad holds the game as in every host.
 /// </summary>
 internal sealed class ScreensWorld : IDisposable
 {
@@ -34,9 +35,11 @@ internal sealed class ScreensWorld : IDisposable
             w.Services.Set<IWebOpener>(Web);
             wiring?.Invoke(w);
         });
+        Driver = new FrameDriver(World);
     }
 
     public World World { get; }
+    public FrameDriver Driver { get; }
     public ManualScheduler Scheduler { get; } = new() { RunOnCallerThread = true };
     public SimulatedAds Ads { get; private set; } = null!;
     public RecordingAnalytics Analytics { get; } = new();
@@ -52,7 +55,7 @@ internal sealed class ScreensWorld : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Scheduler.Advance(Frame);
-            World.Tick(Frame);
+            Driver.Frame(Frame);
         }
     }
 

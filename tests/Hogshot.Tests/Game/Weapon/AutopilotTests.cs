@@ -1,7 +1,6 @@
 using Hogshot.Engine;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
-using Hogshot.Game.Scenes;
 using Hogshot.Services;
 using Xunit.Abstractions;
 using Hogshot.Game.Core;
@@ -27,8 +26,8 @@ public class AutopilotTests(ITestOutputHelper output)
         host.RunFor(60f);
 
         foreach (var line in world.Log.Lines) if (line.Kind == LogKind.Error) output.WriteLine(line.Text);
-        output.WriteLine($"shots {GameStats.Shots}, kills {GameStats.Kills}, waves {GameStats.WavesCompleted}, game overs {GameStats.GameOvers}");
+        output.WriteLine($"shots {RunFigures.Of(world).Shots}, kills {RunFigures.Of(world).Kills}, waves {RunFigures.Of(world).WavesCompleted}, game overs {RunFigures.Of(world).GameOvers}");
         Assert.Equal(0, world.Log.ErrorCount);
-        Assert.True(GameStats.Kills >= 2, $"{GameStats.Kills} kills from {GameStats.Shots} shots");
+        Assert.True(RunFigures.Of(world).Kills >= 2, $"{RunFigures.Of(world).Kills} kills from {RunFigures.Of(world).Shots} shots");
     }
 }

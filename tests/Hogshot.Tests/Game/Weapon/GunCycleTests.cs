@@ -21,13 +21,13 @@ public class GunCycleTests
             case "too soon": gun.timefire = bench.World.Time.GameTime; break;
             case "mid cycle": gun.gunState = Gun.StateBolt; break;
         }
-        int shots = GameStats.Shots;
+        int shots = RunFigures.Of(bench.World).Shots;
 
         gun.Shoot();
         bench.Step();
 
         Assert.Equal(1, gun.AmmoIn);
-        Assert.Equal(shots, GameStats.Shots);
+        Assert.Equal(shots, RunFigures.Of(bench.World).Shots);
         Assert.Equal(0, bench.Audio.OneShotCount);
         Assert.Equal(0f, bench.View.stunY);
         Assert.Equal(0, bench.Count("Bullet"));

@@ -1,0 +1,90 @@
+using Hogshot.Engine.Platform;
+using Hogshot.Game.Core;
+
+namespace Hogshot.Desktop;
+
+/// <summary>The command-line checks that look beyond one value: the scene list and the report's path.</summary>
+public static class UsageChecks
+{
+    /// <summary>Every scene a start may name, as the session registers them (a test keeps the two in step).</summary>
+    public static readonly IReadOnlyList<(int Index, string Name)> Scenes =
+    [
+        (SceneNames.StartupIndex, SceneNames.Startup),
+        (SceneNames.MenuIndex, SceneNames.Menu),
+        (SceneNames.LevelIndex, SceneNames.Level),
+        (DebugScenes.RenderTestIndex, DebugScenes.RenderTestName),
+    ];
+
+    public static string? SceneProblem(int scene)
+    {
+        foreach (var s in Scenes) if (s.Index == scene) return null;
+        var known = new List<string>();
+        foreach (var s in Scenes) known.Add($"{s.Index} {s.Name}");
+        return $"--scene {scene} is not a scene of this game (known: {string.Join(", ", known)}).";
+    }
+
+    /// <summary>
+    /// Null when the report can be written at the end of the run; else why not, in one line. An existing file is
+    /// opened for writing without being changed; for a new one the nearest existing folder must take a file (tried
+    /// with a temporary file that deletes itself), so nothing of the run's is written before it starts.
+    /// </summary>
+    public static string? ReportProblem(string? path)
+    {
+        if (path == null) return null;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--report {path} is not a usable path ({e.Message}).";
+        }
+        if (Path.EndsInDirectorySeparator(path)) return $"--report {path} names a folder; give a file such as {Path.Join(path, "report.json")}.";
+        var kind = FileKinds.Of(full, out _, out var error);
+        switch (kind)
+        {
+            case FileKind.Directory: return $"--report {path} is a folder; give a file such as {Path.Join(path, "report.json")}.";
+            case FileKind.Regular: return CanOpenForWriting(full, out var why) ? null : $"--report {path} cannot be written ({why}).";
+            case FileKind.Missing: break;
+            case FileKind.Unknown: return $"--report {path} cannot be used ({error}).";
+            default: return $"--report {path} is not a regular file.";
+        }
+        string? folder = Path.GetDirectoryName(full);
+        while (folder != null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder)) return $"--report {path} cannot be written: {folder} is a file, not a folder.";
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder == null) return $"--report {path} cannot be written: no folder of it exists.";
+        return CanCreateIn(folder, out var reason) ? null : $"--report {path} cannot be written ({reason}).";
+    }
+
+    private static bool CanOpenForWriting(string file, out string why)
+    {
+        why = "";
+        try
+        {
+            using var _ = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
+    private static bool CanCreateIn(string folder, out string why)
+    {
+        why = "";
+        try
+        {
+            var probe = Path.Join(folder, $".hogshot-report-check-{Environment.ProcessId}");
+            using var _ = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+}
