@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Scenes;

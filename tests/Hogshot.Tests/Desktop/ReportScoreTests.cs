@@ -1,9 +1,7 @@
 using System.Text.Json;
 using Hogshot.Desktop;
-using Hogshot.Engine;
 using Hogshot.Game.Core;
 using Hogshot.Game.Gameplay;
-using Hogshot.Game.Scenes;
 using Hogshot.Game.Ui;
 
 namespace Hogshot.Tests.Desktop;
