@@ -25,6 +25,7 @@ public static class CommandLine
     private static readonly Option<int> WeaponOption = new("--weapon") { Description = "Rifle for a level started directly: 0 or 1." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<bool> BareWindowOption = new("--bare-window") { Description = "Diagnostic: a window that only clears and swaps.", Hidden = true };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
 
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
@@ -34,7 +35,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, BareWindowOption,
         };
         root.SetAction(result =>
         {
@@ -72,6 +73,7 @@ public static class CommandLine
             Touch = result.GetValue(TouchOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
+            BareWindow = result.GetValue(BareWindowOption),
         };
         problem = Check(o) ?? "";
         return problem.Length == 0 ? o : null;

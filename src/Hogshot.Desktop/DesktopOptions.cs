@@ -25,4 +25,6 @@ public sealed record DesktopOptions
     /// <summary>Let the autopilot play for this many seconds, then exit; null: a person plays.</summary>
     public float? Autoplay { get; init; }
     public string? ExportSounds { get; init; }
+    /// <summary>Diagnostic: a window that only clears and swaps, for comparing frame figures.</summary>
+    public bool BareWindow { get; init; }
 }
