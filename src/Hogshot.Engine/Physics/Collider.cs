@@ -71,6 +71,8 @@ public abstract class Collider : Component
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
     internal Bounds CachedBounds;
+    /// <summary>A static collider that has been moved since it was made: kept awake from then on.</summary>
+    internal bool Moves;
 
     /// <summary>True for colliders whose movement can start or end a trigger overlap.</summary>
     internal bool IsMover => AttachedRigidBody != null || this is CharacterController;

@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            if (c.OwnBody == null && c.QueryShapes.Count == 0) continue; // moves with its rigid body
             var t = c.Transform;
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
@@ -120,18 +121,23 @@ public sealed partial class PhysicsWorld
                 else { SyncQuery(c, t); c.SyncedVersion = version; }
                 continue;
             }
-            if (c.OwnBody == null) continue;
+            var own = c.OwnBody!;
             if (c is CharacterController cc)
             {
-                c.OwnBody.Position = cc.WorldCenter.ToJ();
+                own.Position = cc.WorldCenter.ToJ();
                 c.SyncedVersion = version;
                 continue;
             }
             if (t.LossyScale != c.SyncedScale) { RebuildCollider(c); continue; }
-            // Setting the pose wakes what rests on the collider; the collider itself goes back to sleep.
-            c.OwnBody.Position = t.Position.ToJ();
-            c.OwnBody.Orientation = t.Rotation.ToJ();
-            Sleep(c.OwnBody);
+            if (!c.Moves)
+            {
+                // The first move says this static collider is one that moves: remade awake, as moving ones stay.
+                c.Moves = true;
+                RebuildCollider(c);
+                continue;
+            }
+            own.Position = t.Position.ToJ();
+            own.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = version;
             UpdateCachedBounds(c);
         }

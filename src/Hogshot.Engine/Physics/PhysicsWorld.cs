@@ -146,8 +146,9 @@ public sealed partial class PhysicsWorld
                 var body = CreateBody(c, MotionType.Static);
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
-                // Asleep before its shapes go in, so the tree never tracks them for movement.
-                Sleep(body);
+                // Asleep before its shapes go in, so the tree never tracks them for movement; one that has been
+                // moved stays awake like the library's own statics, since waking a sleeping one every frame costs more.
+                if (!c.Moves) Sleep(body);
                 c.CreateShapes(new ShapePlacement(t.LossyScale, Quaternion.Identity, Vector3.Zero), _shapeScratch);
                 AddShapes(body, c);
                 c.OwnBody = body;
@@ -172,8 +173,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Puts a static body to sleep at once. Static bodies never move by themselves; left awake after creation or a
-    /// teleport they keep the tree recomputing their boxes every step until the library's sleep timer runs out.
+    /// Puts a static body to sleep at once. Left awake after creation, a level's thousands of static shapes keep the
+    /// tree recomputing their boxes every step until the library's sleep timer runs out, seconds later.
     /// </summary>
     private void Sleep(JRigidBody body)
     {
