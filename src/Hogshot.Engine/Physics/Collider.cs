@@ -38,8 +38,9 @@ public abstract class Collider : Component
     private bool _queryOnly;
 
     /// <summary>
-    /// A query-only collider is seen by ray casts and nothing else: it pushes nothing, stops no controller, moves
-    /// with no body and wakes nothing. Meant for hit zones on animated parts, which move every frame.
+    /// A query-only collider is seen by casts only (rays, and the sweeps that stop a character controller): it
+    /// takes no part in the simulation, so it pushes no rigid body, moves with no body and wakes nothing. Meant for
+    /// hit zones on animated parts, which move every frame.
     /// </summary>
     public bool QueryOnly
     {

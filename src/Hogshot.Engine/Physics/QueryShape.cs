@@ -5,11 +5,11 @@ using Jitter2.LinearMath;
 namespace Hogshot.Engine.Physics;
 
 /// <summary>
-/// A query-only collider's shape: it lives in a tree of its own that only casts read, with no body and no
-/// simulation. Its tree box is padded, so a part that moves a little each frame stays in its leaf; only a move past
+/// A query-only collider's shape: it lives in a tree of its own that only casts (rays, controller sweeps) read, with
+/// no body and no simulation. Its tree box is padded, so a part that moves a little each frame stays in its leaf; only a move past
 /// the padding re-inserts it, and then only among other query shapes.
 /// </summary>
-internal sealed class QueryShape(Collider owner, RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable, IColliderShape
+internal sealed class QueryShape(Collider owner, RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable, ISweepTestable, IColliderShape
 {
     /// <summary>How far a shape may drift from where it was last inserted before the tree hears of it.</summary>
     public const float Padding = 0.35f;
@@ -41,14 +41,22 @@ internal sealed class QueryShape(Collider owner, RigidBodyShape shape) : IDynami
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
-        // Into the shape's frame and back: turning keeps lengths, so lambda needs no change.
-        var inverse = JQuaternion.Conjugate(_orientation);
-        var localOrigin = JVector.Transform(origin - _position, inverse);
-        var localDirection = JVector.Transform(direction, inverse);
-        bool hit = Shape.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
-        normal = hit ? JVector.Transform(localNormal, _orientation) : JVector.Zero;
+        // The same arithmetic as a shape on a body, so a hit zone answers exactly as it did as a static body.
+        var localDirection = JVector.ConjugatedTransform(direction, _orientation);
+        var localOrigin = JVector.ConjugatedTransform(origin - _position, _orientation);
+        bool hit = Shape.LocalRayCast(localOrigin, localDirection, out normal, out lambda);
+        JVector.Transform(normal, _orientation, out normal);
         return hit;
     }
+
+    public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector direction,
+        out JVector pointA, out JVector pointB, out JVector normal, out float lambda) where T : ISupportMappable =>
+        NarrowPhase.Sweep(support, Shape, orientation, _orientation, position, _position, direction, JVector.Zero,
+            out pointA, out pointB, out normal, out lambda);
+
+    /// <summary>The shape's pose, for exact overlap tests.</summary>
+    public JQuaternion Orientation => _orientation;
+    public JVector Position => _position;
 
     private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z &&

@@ -5,7 +5,7 @@ using static Hogshot.Tests.Engine.Physics.PhysicsScenes;
 
 namespace Hogshot.Tests.Engine.Physics;
 
-/// <summary>Query-only colliders (hit zones on animated parts): casts see them where they are now, nothing else does.</summary>
+/// <summary>Query-only colliders (hit zones on animated parts): casts and controller sweeps see them where they are now; the simulation does not.</summary>
 public class QueryOnlyColliderTests
 {
     /// <summary>A body box and a head sphere on one moving parent, like a pig's zones.</summary>
@@ -51,7 +51,7 @@ public class QueryOnlyColliderTests
     }
 
     [Fact]
-    public void QueryOnly_PushesNothing_StopsNoWalker_AndIsMissedByMaskedCasts()
+    public void QueryOnly_StopsAWalker_PushesNoBody_AndIsMissedByMaskedCasts()
     {
         var (w, animal, body, _) = Animal();
         body.SceneObject.Layer = 5;
@@ -62,10 +62,11 @@ public class QueryOnlyColliderTests
         walker.Move(new Vector3(0, 0, 1f));
         RunSteps(w, 40);
 
-        Assert.Equal(9.5f, walker.Transform.Position.Z, 3);
+        // The walker's front (radius 0.3) stops at the body's back face, z = 9.
+        Assert.InRange(walker.Transform.Position.Z, 8.6f, 8.7f);
         Assert.True(ball.Transform.Position.Y < 0.5f, $"the ball fell through the zone to {ball.Transform.Position.Y}");
-        Assert.False(w.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 9.1f, new LayerMask(~(1 << 5))));
-        Assert.Same(body, w.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 40f, new LayerMask(1 << 5)) ? hit.Collider : null);
+        Assert.False(w.Physics.Raycast(new Vector3(-0.45f, 1, 0), Vector3.UnitZ, out _, 9.1f, new LayerMask(~(1 << 5))));
+        Assert.Same(body, w.Physics.Raycast(new Vector3(-0.45f, 1, 0), Vector3.UnitZ, out var hit, 40f, new LayerMask(1 << 5)) ? hit.Collider : null);
     }
 
     [Fact]
