@@ -183,8 +183,11 @@ public sealed partial class PhysicsWorld
     private int _syncFrame = -1;
     private int _syncStep = -1;
 
-    /// <summary>Syncs once per frame and per physics step, so casts see objects moved by the frame's code.</summary>
-    internal void EnsureSynced()
+    /// <summary>
+    /// Syncs once per frame and per physics step, so casts see objects moved by the frame's code. Every cast calls it
+    /// first; call it before reading collider bounds to see what the next cast will see.
+    /// </summary>
+    public void EnsureSynced()
     {
         if (_syncFrame != _owner.Time.FrameCount || _syncStep != _owner.Time.PhysicsStepCount) SyncTransforms();
     }
