@@ -9,24 +9,24 @@ public static class CommandLine
 {
     public const string AppFolderName = "hogshot";
 
-    private static readonly Option<int> SceneOption = new("--scene") { Description = "Start in this scene (build index).", DefaultValueFactory = _ => DesktopOptions.DefaultStartScene };
-    private static readonly Option<int> SeedOption = new("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
-    private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for saves, settings, logs and screenshots (default: the per-user data folder)." };
-    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private static readonly Option<int> SceneOption = new("--scene") { HelpName = "N", Description = "Start in scene N: 0 start-up, 1 menu, 2 the level \"Scene_02\".", DefaultValueFactory = _ => DesktopOptions.DefaultStartScene };
+    private static readonly Option<int> SeedOption = new("--seed") { HelpName = "N", Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string?> DataDirOption = new("--data-dir") { HelpName = "DIR", Description = "Folder for saves, settings, logs and screenshots. [default: " + DesktopDeviceFacts.DefaultDataFolder(AppFolderName) + "]" };
+    private static readonly Option<int> WidthOption = new("--width") { HelpName = "PIXELS", Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private static readonly Option<int> HeightOption = new("--height") { HelpName = "PIXELS", Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-    private static readonly Option<int> FramesOption = new("--frames") { Description = "Exit after this many frames." };
-    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write a PNG screenshot here (at exit, or at --screenshot-at)." };
-    private static readonly Option<float?> ScreenshotAtOption = new("--screenshot-at") { Description = "Seconds after start at which to take the screenshot." };
+    private static readonly Option<int> FramesOption = new("--frames") { HelpName = "N", Description = "Exit after N frames." };
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { HelpName = "FILE", Description = "Write a PNG screenshot to FILE (at exit, or at --screenshot-at)." };
+    private static readonly Option<float?> ScreenshotAtOption = new("--screenshot-at") { HelpName = "SECONDS", Description = "Take the screenshot this many seconds after start." };
     private static readonly Option<bool> MuteOption = new("--mute") { Description = "No sound." };
-    private static readonly Option<string> ProbeOption = new("--probe-address") { Description = "IPv4 address the connectivity probe pings (dotted quad; a public resolver gives a real connectivity check).", DefaultValueFactory = _ => "127.0.0.1" };
+    private static readonly Option<string> ProbeOption = new("--probe-address") { HelpName = "A.B.C.D", Description = "IPv4 address the connectivity probe pings (dotted quad; a public resolver gives a real connectivity check).", DefaultValueFactory = _ => "127.0.0.1" };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "No window, sound or input: exact 1/60 s frames as fast as possible." };
-    private static readonly Option<string?> ReportOption = new("--report") { Description = "Write the run's figures to this JSON file at exit." };
-    private static readonly Option<int> WeaponOption = new("--weapon") { Description = "Rifle for a level started directly: 0 or 1." };
+    private static readonly Option<string?> ReportOption = new("--report") { HelpName = "FILE", Description = "Write the run's figures to FILE (JSON) at exit." };
+    private static readonly Option<int> WeaponOption = new("--weapon") { HelpName = "0|1", Description = "Rifle for a level started directly: 0 or 1." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
-    private static readonly Option<float?> AutoplayOption = new("--autoplay") { Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<float?> AutoplayOption = new("--autoplay") { HelpName = "SECONDS", Description = "Let the autopilot play for this many seconds, then exit." };
     private static readonly Option<bool> BareWindowOption = new("--bare-window") { Description = "Diagnostic: a window that only clears and swaps.", Hidden = true };
-    private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { Description = "Write every synthesized sound as a WAV file into this folder and exit." };
+    private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { HelpName = "DIR", Description = "Write every synthesized sound as a WAV file into DIR and exit." };
 
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter error)

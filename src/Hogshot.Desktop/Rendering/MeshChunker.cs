@@ -198,9 +198,13 @@ public static class MeshChunker
 
         public ChunkData Finish() => new()
         {
-            Positions = _positions.ToArray(), Normals = _normals.ToArray(), Uvs = _uvs.ToArray(),
-            Colors = _colors.ToArray(), Indices = _indices.ToArray(),
-            Center = (_min + _max) * 0.5f, Radius = (_max - _min).Length() * 0.5f,
+            Positions = _positions.ToArray(),
+            Normals = _normals.ToArray(),
+            Uvs = _uvs.ToArray(),
+            Colors = _colors.ToArray(),
+            Indices = _indices.ToArray(),
+            Center = (_min + _max) * 0.5f,
+            Radius = (_max - _min).Length() * 0.5f,
         };
 
         private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -67,7 +67,10 @@ public sealed partial class PhysicsWorld
                 var otherVelocity = other.AttachedRigidBody is { } orb ? orb.StepStartVelocity : Vector3.Zero;
                 _pendingContacts.Add(new PendingContact
                 {
-                    Self = self, Other = other, Point = point, Normal = normal,
+                    Self = self,
+                    Other = other,
+                    Point = point,
+                    Normal = normal,
                     Speed = (rb.StepStartVelocity - otherVelocity).Length(),
                 });
             }

@@ -37,6 +37,9 @@ public sealed class SceneManager
     public string ActiveSceneName => Active?.Name ?? "";
     public int ActiveSceneIndex => Active?.BuildIndex ?? -1;
     public int LoadCount { get; private set; }
+
+    /// <summary>A load was asked for and takes effect at the start of the next tick.</summary>
+    public bool IsLoadPending => _pending != null;
     internal int BuildingSceneIndex { get; private set; } = -1;
 
     public event Action<SceneDefinition>? SceneLoaded;

@@ -56,6 +56,7 @@ public sealed partial class AS_ActionCamera
     {
         MoveCamera();
         KeepClearOfObstacles();
+        KeepAboveTerrain();
     }
 
     private void MoveCamera()

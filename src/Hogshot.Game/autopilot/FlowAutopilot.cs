@@ -67,6 +67,12 @@ internal sealed partial class FlowAutopilot
             _lastPress = now;
             return true;
         }
+        // A reward that came under the ad asked for the level again: the old screens are still up for this one tick.
+        if (scenes.IsLoadPending)
+        {
+            Activity = "waiting for the scene to load";
+            return true;
+        }
         if (AdsManager.Instance?.Loading is { ActiveInHierarchy: true })
         {
             Activity = "waiting for the loading overlay";

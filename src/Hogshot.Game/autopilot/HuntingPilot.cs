@@ -136,7 +136,7 @@ internal sealed class HuntingPilot
         return c != null ? c.Bounds.Center : zone.Position;
     }
 
-    /// <summary>Where to aim: the zone in sight, led by the pig's run over the flight time and raised for the drop.</summary>
+    /// <summary>Where to aim: the zone in sight, led by the pig's run over the flight time and held over for the drop.</summary>
     private Vector3 AimPoint(World world, SceneObject pig, Vector3 eye, out float distance)
     {
         Visible(world, eye, pig, out var zone);
@@ -146,7 +146,8 @@ internal sealed class HuntingPilot
         var velocity = pig.GetComponent<CharacterController>()?.Velocity ?? Vector3.Zero;
         velocity.Y = 0;
         point += velocity * flight;
-        point.Y += 0.5f * -world.Physics.Gravity.Y * flight * flight;
+        // Held over as the scope's marks say: the rifles are zeroed, so only the drop past the zero distance counts.
+        point.Y += distance * MathF.Tan(Zeroing.HoldAngle(distance, BulletSpeed, -world.Physics.Gravity.Y));
         return point;
     }
 

@@ -118,6 +118,7 @@ public sealed partial class GameContent
 
     public Texture Crosshair => SharedAssets.Get("tex/crosshair", 0, () => ScopeTextures.Crosshair());
     public Texture ScopePicture => SharedAssets.Get("tex/scope", 0, () => ScopeTextures.Scope());
+    public Texture HoldoverMark => SharedAssets.Get("tex/holdover-mark", 0, () => ScopeTextures.Mark());
     public Texture TouchZone => SharedAssets.Get("tex/touch-zone", 0, () => UiTextures.TouchZone());
     public Texture TouchArea => SharedAssets.Get("tex/touch-area", 0, () => UiTextures.TouchArea());
     public Texture TouchKnob => SharedAssets.Get("tex/knob", 0, () => UiTextures.Knob());

@@ -19,7 +19,7 @@ public sealed class EventManager : Component
     public NotificationEvent onZoom = new();
     public NotificationEvent onToggleZoom = new();
 
-    // Declared for the online and ad layers; nothing raises them yet.
+    // Part of the hub's event set for the online and ad layers; no component of this game raises them.
     public NotificationEvent onRewardedVedio = new();
     public NotificationEvent onRewardedVedioShowing = new();
     public NotificationEvent onRewardedVedioClose = new();

@@ -42,7 +42,19 @@ public sealed class FPSInputControllerMobile : Component
         hub.onGameOver.AddListener(HideControls);
     }
 
-    private void HideControls() => hideControls = true;
+    /// <summary>
+    /// Hides the zones and lets go of what they were asking: a finger held on them when the game pauses or ends
+    /// would otherwise keep turning the view and walking the player with nobody touching.
+    /// </summary>
+    private void HideControls()
+    {
+        hideControls = true;
+        foreach (var zone in Zones()) zone.IsPressed = false;
+        if (FPSmotor == null) return;
+        FPSmotor.mouseDirection = Vector2.Zero;
+        FPSmotor.Move(Vector3.Zero);
+        if (FPSmotor.motor != null) FPSmotor.motor.inputJump = false;
+    }
 
     private void ShowControls() => hideControls = false;
 

@@ -14,6 +14,8 @@ public sealed class TouchWeaponButtons : Component
     public SceneObject? panel;
     public UiButton? Fire;
     public UiButton? Breath;
+    /// <summary>Shown only while the current gun is zooming: out of the scope it could do nothing.</summary>
+    public SceneObject? ScopeOff;
 
     /// <summary>The movement stick, from the bottom-left corner (GUI pixels).</summary>
     public static readonly Rect MoveArea = new(30, -30, 280, 280);
@@ -33,6 +35,8 @@ public sealed class TouchWeaponButtons : Component
         if (panel != null && panel.ActiveSelf == hidden) panel.SetActive(!hidden);
         if (controls != null) controls.touchAim.ButtonArea = AimArea(World.Screen.Width, World.Screen.Height);
         if (hidden || gunHanddle == null) return;
+        bool zooming = gunHanddle.CurrentGun is { Zooming: true };
+        if (ScopeOff != null && ScopeOff.ActiveSelf != zooming) ScopeOff.SetActive(zooming);
 
         if (Fire != null && Fire.IsPressed) gunHanddle.Shoot();
         bool breath = Breath != null && Breath.IsPressed;

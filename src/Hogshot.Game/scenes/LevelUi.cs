@@ -19,6 +19,7 @@ public static class LevelUi
     public const string ArrowName = "HintArrow";
     /// <summary>Where the pointer floats in front of the eye: a little above the middle of the view.</summary>
     public static readonly Vector3 ArrowPosition = new(0f, 0.085f, 0.42f);
+    public const float ArrowScale = 0.7f;
 
     /// <param name="player">The player's rig: its view camera carries the pointer, its weapon set the scope button.</param>
     public static LevelUiParts Build(World world, SceneObject? player)
@@ -32,24 +33,35 @@ public static class LevelUi
         var guns = player?.GetComponent<GunHanddle>();
         var (stats, hunted, hud) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
         keys.Hud = hud;
+        controller.AddComponent<ScopeOverlayFollower>(f => { f.ui = events; f.gunHanddle = guns; });
         var view = player?.Transform.FindDeep(WeaponZoom.ViewCameraName);
         var arrow = BuildArrow(world, view);
         events.Arrow = arrow;
         return new LevelUiParts(events, stats, hunted, arrow);
     }
 
-    /// <summary>The hint pointer: an amber arrow on the weapon layer, so the weapon camera draws it over the world.</summary>
+    /// <summary>
+    /// The hint pointer: an amber arrow on the weapon layer, so the weapon camera draws it over the world; through the
+    /// scope the view camera draws it (<see cref="HintArrowScope"/>).
+    /// </summary>
     private static SceneObject BuildArrow(World world, Transform? view)
     {
         var arrow = world.CreateObject(ArrowName, ArrowPosition, view);
         arrow.Layer = Layers.Weapon;
-        arrow.Transform.LocalScale = new Vector3(0.7f);
+        arrow.Transform.LocalScale = new Vector3(ArrowScale);
         arrow.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = ArrowMesh;
             r.Material = GameContent.For(world).Lit;
         });
         arrow.AddComponent<Hint>();
+        arrow.AddComponent<HintArrowScope>(a =>
+        {
+            a.view = view?.SceneObject.GetComponent<Camera>();
+            a.weaponView = view?.FindDeep(PlayerRigModel.WeaponCameraName)?.SceneObject.GetComponent<Camera>();
+            a.restPosition = ArrowPosition;
+            a.restScale = ArrowScale;
+        });
         arrow.SetActive(false);
         return arrow;
     }

@@ -109,7 +109,9 @@ public static class PlayerRig
         var fire = Button(world, panel, "FIRE", new Vector2(-30, 30), new Vector2(170, 170), content);
         var breath = Button(world, panel, "BREATH", new Vector2(-30, 212), new Vector2(150, 52), content);
         Button(world, panel, "ZOOM", new Vector2(-30, 272), new Vector2(150, 52), content).AddListener(weaponSet.ZoomToggle);
-        Button(world, panel, "SCOPE OFF", new Vector2(-30, 332), new Vector2(150, 52), content).AddListener(weaponSet.HideZoomer);
+        var scopeOff = Button(world, panel, "SCOPE OFF", new Vector2(-30, 332), new Vector2(150, 52), content);
+        scopeOff.AddListener(weaponSet.HideZoomer);
+        scopeOff.SceneObject.SetActive(false);
         Button(world, panel, "RELOAD", new Vector2(-30, 392), new Vector2(150, 52), content).AddListener(weaponSet.Reload);
         canvas.AddComponent<TouchWeaponButtons>(b =>
         {
@@ -118,6 +120,7 @@ public static class PlayerRig
             b.panel = panel;
             b.Fire = fire;
             b.Breath = breath;
+            b.ScopeOff = scopeOff.SceneObject;
         });
     }
 

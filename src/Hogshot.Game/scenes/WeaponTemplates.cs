@@ -15,6 +15,9 @@ public static class WeaponTemplates
     /// <summary>Bullet damage: the bolt rifle kills with two body hits, the semi-automatic with three; a head hit always kills.</summary>
     public const int BoltDamage = 55, SemiDamage = 35;
 
+    /// <summary>Launch speed of both rifles' bullets (the bullet's default).</summary>
+    public const float MuzzleVelocity = 790f;
+
     public static Template Bullet(int damage) => new("Bullet", w =>
     {
         var o = w.CreateObject("Bullet");
@@ -24,6 +27,7 @@ public static class WeaponTemplates
         o.AddComponent<AS_Bullet>(b =>
         {
             b.Damage = damage;
+            b.MuzzleVelocity = MuzzleVelocity;
             b.ParticleHit = ContentTemplates.DustPuff;
             // Left in the world rather than parented to what was hit, so a kill's blood puff outlives the pig.
             b.ParticleSticky = false;
@@ -67,6 +71,8 @@ public static class WeaponTemplates
             g.SoundReloadEnd = content.Sound(SoundCatalog.ReloadEnd);
             g.InfinityAmmo = true;
             g.BulletNum = 1;
+            // Zeroed at Zeroing.ZeroDistance for the level's bullets; the player can still trim it (Z/X/C/V).
+            g.Offset = new Vector2(0, Zeroing.ZeroOffset(MuzzleVelocity, -world.Physics.Gravity.Y));
             if (bolt)
             {
                 g.SemiAuto = false;
@@ -87,8 +93,15 @@ public static class WeaponTemplates
                 g.AmmoPack = g.AmmoPackMax = 60;
             }
         });
-        // The gun draws the hip-fire crosshair; the scope draws only its picture.
-        rifle.AddComponent<WeaponZoom>(z => z.CrosshairZoom = content.ScopePicture);
+        // The gun draws the hip-fire crosshair; the scope draws only its picture, the marks go over it.
+        var scope = rifle.AddComponent<WeaponZoom>(z => z.CrosshairZoom = content.ScopePicture);
+        rifle.AddComponent<HoldoverMarks>(m =>
+        {
+            m.gun = gun;
+            m.scope = scope;
+            m.Mark = content.HoldoverMark;
+            m.MuzzleSpeed = MuzzleVelocity;
+        });
         return gun;
     }
 

@@ -11,6 +11,8 @@ public static class LevelScreens
 {
     public const string CanvasName = "LevelCanvas";
     public const int SortOrder = 10;
+    /// <summary>The scope picture's canvas: below the touch buttons' (5) and this one.</summary>
+    public const int ScopeSortOrder = 0;
     /// <summary>Where the mission panel waits, below the bottom edge, until a kill slides it in.</summary>
     public const float MissionHiddenY = -140f;
 
@@ -22,8 +24,9 @@ public static class LevelScreens
         var ui = new UiFactory(world);
         var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
 
-        // Drawn first, so everything else sits on top of the scope picture.
-        events.Scope = ui.Image("Scope", canvas, ui.Content.ScopePicture, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
+        // On a canvas of its own under every other one, so the HUD and the touch buttons sit on top of the scope picture.
+        var scopeCanvas = ui.Canvas(CanvasName + " scope", ScopeSortOrder, takesPointer: false).Transform;
+        events.Scope = ui.Image("Scope", scopeCanvas, ui.Content.ScopePicture, UiFactory.Centre, Vector2.Zero, Vector2.Zero);
         var scopeRect = events.Scope.Rect;
         scopeRect.AnchorMin = new Vector2(-1f, -0.4f);
         scopeRect.AnchorMax = new Vector2(2f, 1.4f);

@@ -132,6 +132,14 @@ public sealed partial class UIEvents : Component
         Scope?.SceneObject.SetActive(true);
     }
 
+    /// <summary>Whether any part of the scope overlay (picture, zoom bar, exit button) is up.</summary>
+    public bool ScopeOverlayShown =>
+        (Scope != null && Scope.SceneObject.ActiveSelf) || (Zoomer != null && Zoomer.SceneObject.ActiveSelf)
+        || (ZoomerToggleButton != null && ZoomerToggleButton.ActiveSelf);
+
+    /// <summary>Takes the scope overlay down and starts the zoom count again, as a zoom reset does, without an event.</summary>
+    public void ResetZoomDisplay() => OnZoomReset();
+
     private void OnZoomReset()
     {
         Zoomer?.SceneObject.SetActive(false);

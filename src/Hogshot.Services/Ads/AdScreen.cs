@@ -44,19 +44,8 @@ public sealed class AdScreen : IAppCover
     public bool Interactive
     {
         get { lock (_gate) return _interactive; }
-        set
-        {
-            lock (_gate)
-            {
-                if (_interactive == value) return;
-                _interactive = value;
-            }
-            InteractiveChanged?.Invoke(value);
-        }
+        set { lock (_gate) _interactive = value; }
     }
-
-    /// <summary>Raised when a window starts (or stops) showing the ads.</summary>
-    public event Action<bool>? InteractiveChanged;
 
     /// <summary>
     /// Window pixels per density-independent pixel at a screen height: the screen counts as about 720 dp high, so

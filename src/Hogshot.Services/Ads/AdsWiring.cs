@@ -13,7 +13,7 @@ public static class AdsWiring
 {
     /// <summary>
     /// The networks with the data folder's ads-sim.json (if any) and the configured probe address. They keep time
-    /// with the world's frames, or with the wall clock once a window shows their ads.
+    /// with the world's frames in every host, held frames included.
     /// </summary>
     public static void Wire(World world, GameOptions options)
     {
@@ -24,7 +24,6 @@ public static class AdsWiring
         };
         var wired = Wire(world, options, sim, scheduler);
         wired.Screen.ClockWhileCovering = scheduler.AdvanceTo;
-        wired.Screen.InteractiveChanged += interactive => { if (interactive) scheduler.SwitchToWallClock(); };
         var clock = world.CreateObject("Simulated ad networks");
         world.KeepAcrossSceneLoads(clock);
         clock.AddComponent<SimulatedNetworkClock>(c => c.Scheduler = scheduler);

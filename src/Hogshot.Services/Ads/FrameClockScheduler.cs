@@ -3,63 +3,30 @@ using Hogshot.Engine;
 namespace Hogshot.Services.Ads;
 
 /// <summary>
-/// The networks' clock for a game run: it follows the world's real time frame by frame (so a seeded headless run
-/// repeats exactly) and runs due work on a thread of its own, as an SDK does. When a window shows the ads and the
-/// game frame is held while one is up, it switches to the wall clock, since frames no longer drive it then.
+/// The networks' clock for a game run, in every host: it follows the world's real time frame by frame, ticked or
+/// held (a full-screen ad's own countdown runs while it holds the game), so a seeded run repeats exactly; due work
+/// runs on a thread of its own, as an SDK's does.
 /// </summary>
 public sealed class FrameClockScheduler : ISimScheduler
 {
     private readonly ManualScheduler _frames = new();
-    private readonly object _gate = new();
-    private WorkerThreadScheduler? _wall;
-    private double _wallOffset;
 
     /// <summary>Called with any exception that due work throws.</summary>
     public Action<Exception>? OnError { get; set; }
 
-    public bool FollowsWallClock
-    {
-        get { lock (_gate) return _wall != null; }
-    }
+    public double Now => _frames.Now;
 
-    public double Now
-    {
-        get
-        {
-            lock (_gate) return _wall != null ? _wall.Now + _wallOffset : _frames.Now;
-        }
-    }
-
-    public void After(double seconds, Action action)
-    {
-        WorkerThreadScheduler? wall;
-        lock (_gate) wall = _wall;
-        if (wall != null) wall.After(seconds, action);
-        else _frames.After(seconds, action);
-    }
+    public void After(double seconds, Action action) => _frames.After(seconds, action);
 
     /// <summary>Runs everything due by the frame's real time <paramref name="realTime"/>.</summary>
     public void AdvanceTo(double realTime)
     {
-        if (FollowsWallClock) return;
         try { _frames.AdvanceTo(realTime); }
         catch (InvalidOperationException e) when (e.InnerException != null) { OnError?.Invoke(e.InnerException); }
     }
-
-    /// <summary>From now on the wall clock drives the networks; work already waiting keeps its remaining delay.</summary>
-    public void SwitchToWallClock()
-    {
-        lock (_gate)
-        {
-            if (_wall != null) return;
-            _wall = new WorkerThreadScheduler { OnError = e => OnError?.Invoke(e) };
-            _wallOffset = _frames.Now - _wall.Now;
-            foreach (var (due, action) in _frames.TakePending()) _wall.After(due - _frames.Now, action);
-        }
-    }
 }
 
-/// <summary>Moves the networks' frame clock on at every frame of the world that holds it.</summary>
+/// <summary>Moves the networks' frame clock on at every ticked frame of the world that holds it.</summary>
 internal sealed class SimulatedNetworkClock : Component
 {
     public FrameClockScheduler Scheduler = null!;

@@ -112,22 +112,6 @@ public class SimulatedNetworkClockTests
         Assert.Equal(first, SeededRun());
         Assert.Contains(first, l => l.EndsWith(" HandleAdClosed event received", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void FrameClock_SwitchedToTheWallClock_RunsWaitingWorkAfterItsRemainingDelay()
-    {
-        var clock = new FrameClockScheduler();
-        var ran = new ManualResetEventSlim();
-        clock.After(0.5, ran.Set);
-        clock.AdvanceTo(0.4);
-        Assert.False(ran.IsSet);
-
-        clock.SwitchToWallClock();
-        clock.AdvanceTo(10);                 // frames no longer drive it
-        Assert.False(ran.IsSet);
-        Assert.True(ran.Wait(TimeSpan.FromSeconds(3)));
-        Assert.True(clock.FollowsWallClock);
-    }
 }
 
 public class SimulatedNetworkConfigFileTests

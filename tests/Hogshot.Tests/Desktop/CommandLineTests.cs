@@ -90,7 +90,10 @@ public sealed class CommandLineTests : IDisposable
     {
         var session = GameSession.Start(new DesktopOptions
         {
-            Scene = DebugScenes.RenderTestIndex, DataDir = Path.Combine(_scratch, "data"), Headless = true, ProbeAddress = "127.0.0.1",
+            Scene = DebugScenes.RenderTestIndex,
+            DataDir = Path.Combine(_scratch, "data"),
+            Headless = true,
+            ProbeAddress = "127.0.0.1",
         }, null, out _)!;
         using (session)
             Assert.Equal(UsageChecks.Scenes, session.World.Scenes.Registered.Select(s => (s.BuildIndex, s.Name)));
@@ -108,9 +111,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotNull(o);
         Assert.Equal(new DesktopOptions
         {
-            Scene = 1, Seed = 7, DataDir = "/tmp/x", Width = 800, Height = 600, Fullscreen = true, Frames = 30,
-            Screenshot = "/tmp/s.png", ScreenshotAt = 2.5f, Mute = true, ProbeAddress = "127.0.0.1", Headless = true,
-            Report = report, Weapon = 1, Touch = true, Autoplay = 4f, ExportSounds = "/tmp/snd",
+            Scene = 1,
+            Seed = 7,
+            DataDir = "/tmp/x",
+            Width = 800,
+            Height = 600,
+            Fullscreen = true,
+            Frames = 30,
+            Screenshot = "/tmp/s.png",
+            ScreenshotAt = 2.5f,
+            Mute = true,
+            ProbeAddress = "127.0.0.1",
+            Headless = true,
+            Report = report,
+            Weapon = 1,
+            Touch = true,
+            Autoplay = 4f,
+            ExportSounds = "/tmp/snd",
         }, o);
     }
 

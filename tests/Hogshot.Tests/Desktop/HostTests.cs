@@ -17,7 +17,11 @@ public sealed class HostTests : IDisposable
 
     private DesktopOptions Options(int scene = DebugScenes.RenderTestIndex, int frames = 30) => new()
     {
-        Scene = scene, DataDir = _dir, Headless = true, Frames = frames, ProbeAddress = "127.0.0.1",
+        Scene = scene,
+        DataDir = _dir,
+        Headless = true,
+        Frames = frames,
+        ProbeAddress = "127.0.0.1",
         Report = Path.Combine(_dir, "report.json"),
     };
 

@@ -21,7 +21,11 @@ public sealed class ReportScoreTests : IDisposable
     {
         var options = new DesktopOptions
         {
-            Scene = SceneNames.LevelIndex, DataDir = _dir, Headless = true, ProbeAddress = "127.0.0.1", Seed = 5,
+            Scene = SceneNames.LevelIndex,
+            DataDir = _dir,
+            Headless = true,
+            ProbeAddress = "127.0.0.1",
+            Seed = 5,
             Report = Path.Combine(_dir, "report.json"),
         };
         string firstLevelDrawn, secondLevelDrawn, panel;

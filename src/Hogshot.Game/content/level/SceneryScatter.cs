@@ -82,8 +82,8 @@ public static class SceneryScatter
     private static void Grid(ContentRandom r, float min, float max, float cell, Action<float, float> visit)
     {
         for (float z = min; z < max; z += cell)
-        for (float x = min; x < max; x += cell)
-            visit(x + r.Range(0.1f, 0.9f) * cell, z + r.Range(0.1f, 0.9f) * cell);
+            for (float x = min; x < max; x += cell)
+                visit(x + r.Range(0.1f, 0.9f) * cell, z + r.Range(0.1f, 0.9f) * cell);
     }
 
     private static void Add(List<SceneryInstance> list, ContentRandom r, TerrainGrid field, SceneryKind kind, int variants,

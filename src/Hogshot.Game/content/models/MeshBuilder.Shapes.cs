@@ -47,13 +47,13 @@ public sealed partial class MeshBuilder
         }
         int row = segments + 1;
         for (int r = 0; r < rings; r++)
-        for (int k = 0; k < segments; k++)
-        {
-            int a = first + r * row + k, b = a + 1, c = a + row, d = c + 1;
-            // Rows run from the top pole down; this order faces outward.
-            if (r != 0) AddTriangle(a, c, b);
-            if (r != rings - 1) AddTriangle(b, c, d);
-        }
+            for (int k = 0; k < segments; k++)
+            {
+                int a = first + r * row + k, b = a + 1, c = a + row, d = c + 1;
+                // Rows run from the top pole down; this order faces outward.
+                if (r != 0) AddTriangle(a, c, b);
+                if (r != rings - 1) AddTriangle(b, c, d);
+            }
     }
 
     public void Ellipsoid(Vector3 center, Vector3 radii, int segments, int rings, Color color) =>

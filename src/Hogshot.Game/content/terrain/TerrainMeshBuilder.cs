@@ -19,29 +19,29 @@ public static class TerrainMeshBuilder
         var steps = new int[count, count];
         float chunkSize = cellsPerChunk * field.Spacing;
         for (int cz = 0; cz < count; cz++)
-        for (int cx = 0; cx < count; cx++)
-        {
-            float x0 = field.Min + cx * chunkSize, z0 = field.Min + cz * chunkSize;
-            // Distance from the start (origin) to the nearest point of the chunk.
-            float nx = Math.Clamp(0f, x0, x0 + chunkSize), nz = Math.Clamp(0f, z0, z0 + chunkSize);
-            int step = stepForDistance(MathF.Sqrt(nx * nx + nz * nz));
-            while (step > 1 && cellsPerChunk % step != 0) step--;
-            steps[cx, cz] = Math.Max(1, step);
-        }
+            for (int cx = 0; cx < count; cx++)
+            {
+                float x0 = field.Min + cx * chunkSize, z0 = field.Min + cz * chunkSize;
+                // Distance from the start (origin) to the nearest point of the chunk.
+                float nx = Math.Clamp(0f, x0, x0 + chunkSize), nz = Math.Clamp(0f, z0, z0 + chunkSize);
+                int step = stepForDistance(MathF.Sqrt(nx * nx + nz * nz));
+                while (step > 1 && cellsPerChunk % step != 0) step--;
+                steps[cx, cz] = Math.Max(1, step);
+            }
 
         var colors = SampleColors(field, palette, steps, cellsPerChunk);
         var chunks = new List<TerrainChunk>(count * count);
         for (int cz = 0; cz < count; cz++)
-        for (int cx = 0; cx < count; cx++)
-        {
-            int s = steps[cx, cz];
-            bool Differs(int ox, int oz) =>
-                ox >= 0 && oz >= 0 && ox < count && oz < count && steps[ox, oz] != s;
-            var mesh = BuildChunk(field, colors, cx * cellsPerChunk, cz * cellsPerChunk, cellsPerChunk, s,
-                Differs(cx - 1, cz), Differs(cx + 1, cz), Differs(cx, cz - 1), Differs(cx, cz + 1));
-            float x0 = field.Min + cx * chunkSize, z0 = field.Min + cz * chunkSize;
-            chunks.Add(new TerrainChunk(mesh, cx, cz, s, new Vector2(x0 + chunkSize / 2, z0 + chunkSize / 2)));
-        }
+            for (int cx = 0; cx < count; cx++)
+            {
+                int s = steps[cx, cz];
+                bool Differs(int ox, int oz) =>
+                    ox >= 0 && oz >= 0 && ox < count && oz < count && steps[ox, oz] != s;
+                var mesh = BuildChunk(field, colors, cx * cellsPerChunk, cz * cellsPerChunk, cellsPerChunk, s,
+                    Differs(cx - 1, cz), Differs(cx + 1, cz), Differs(cx, cz - 1), Differs(cx, cz + 1));
+                float x0 = field.Min + cx * chunkSize, z0 = field.Min + cz * chunkSize;
+                chunks.Add(new TerrainChunk(mesh, cx, cz, s, new Vector2(x0 + chunkSize / 2, z0 + chunkSize / 2)));
+            }
         return chunks;
     }
 
@@ -65,14 +65,14 @@ public static class TerrainMeshBuilder
         {
             // A sample on a chunk border belongs to the chunks on both sides; it is needed if any of them uses it.
             for (int dz = -1; dz <= 0; dz++)
-            for (int dx = -1; dx <= 0; dx++)
-            {
-                int cx = (i + dx * (i % cellsPerChunk == 0 ? 1 : 0)) / cellsPerChunk;
-                int cz = (j + dz * (j % cellsPerChunk == 0 ? 1 : 0)) / cellsPerChunk;
-                if (cx < 0 || cz < 0 || cx >= count || cz >= count) continue;
-                int s = steps[cx, cz];
-                if (i % s == 0 && j % s == 0) return true;
-            }
+                for (int dx = -1; dx <= 0; dx++)
+                {
+                    int cx = (i + dx * (i % cellsPerChunk == 0 ? 1 : 0)) / cellsPerChunk;
+                    int cz = (j + dz * (j % cellsPerChunk == 0 ? 1 : 0)) / cellsPerChunk;
+                    if (cx < 0 || cz < 0 || cx >= count || cz >= count) continue;
+                    int s = steps[cx, cz];
+                    if (i % s == 0 && j % s == 0) return true;
+                }
             return false;
         }
     }
@@ -92,18 +92,18 @@ public static class TerrainMeshBuilder
         var b = new MeshBuilder($"terrain_{i0 / cells}_{j0 / cells}");
         int side = field.SamplesPerSide;
         for (int bj = 0; bj < n; bj++)
-        for (int bi = 0; bi < n; bi++)
-        {
-            int i = i0 + bi * step, j = j0 + bj * step;
-            b.AddVertex(Position(field, i, j), field.NormalAtSample(i, j), colors[j * side + i], Uv(field, i, j));
-        }
+            for (int bi = 0; bi < n; bi++)
+            {
+                int i = i0 + bi * step, j = j0 + bj * step;
+                b.AddVertex(Position(field, i, j), field.NormalAtSample(i, j), colors[j * side + i], Uv(field, i, j));
+            }
         for (int bj = 0; bj < n - 1; bj++)
-        for (int bi = 0; bi < n - 1; bi++)
-        {
-            int v00 = bj * n + bi, v10 = v00 + 1, v01 = v00 + n, v11 = v01 + 1;
-            b.AddTriangle(v00, v01, v11);
-            b.AddTriangle(v00, v11, v10);
-        }
+            for (int bi = 0; bi < n - 1; bi++)
+            {
+                int v00 = bj * n + bi, v10 = v00 + 1, v01 = v00 + n, v11 = v01 + 1;
+                b.AddTriangle(v00, v01, v11);
+                b.AddTriangle(v00, v11, v10);
+            }
 
         // Skirts: each edge walked so that its strip faces out of the chunk.
         float depth = 1.5f * step * field.Spacing * 0.5f + 0.5f;

@@ -48,12 +48,12 @@ public sealed class Canvas
         if (y1 < 0) y1 = Height;
         x0 = Math.Max(0, x0); y0 = Math.Max(0, y0); x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
         for (int y = y0; y < y1; y++)
-        for (int x = x0; x < x1; x++)
-        {
-            float d = distance(x + 0.5f, y + 0.5f);
-            float cov = Math.Clamp(0.5f - d / Math.Max(feather, 1e-3f), 0f, 1f);
-            if (cov > 0) Blend(x, y, c, cov);
-        }
+            for (int x = x0; x < x1; x++)
+            {
+                float d = distance(x + 0.5f, y + 0.5f);
+                float cov = Math.Clamp(0.5f - d / Math.Max(feather, 1e-3f), 0f, 1f);
+                if (cov > 0) Blend(x, y, c, cov);
+            }
     }
 
     public void Circle(float cx, float cy, float r, Color c, float feather = 1f) =>
@@ -94,8 +94,8 @@ public sealed class Canvas
     public void Map(Func<int, int, Color, Color> f)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-            _px[y * Width + x] = f(x, y, _px[y * Width + x]);
+            for (int x = 0; x < Width; x++)
+                _px[y * Width + x] = f(x, y, _px[y * Width + x]);
     }
 
     public Texture ToTexture(string name, TextureFilter filter = TextureFilter.Bilinear, bool repeat = false)

@@ -21,13 +21,15 @@ public static class ScopeTextures
         return c.ToTexture("crosshair");
     }
 
+    /// <summary>A small solid white square, tinted when drawn (the scope's hold-over marks).</summary>
+    public static Texture Mark() => new Canvas(4, 4, Color.White).ToTexture("mark", TextureFilter.Point);
+
     /// <summary>Radius of the clear view, as a fraction of the scope picture's side.</summary>
     public const float ViewRadius = 0.27f;
 
     /// <summary>
     /// The view through the scope, drawn as a square 1.8 × the screen height: black all round, a circular clear
-    /// view with a soft, darkened rim, and a fine duplex reticle with hold-over marks below the centre for 100 to
-    /// 400 m and wind marks along the horizontal line.
+    /// view with a soft, darkened rim, and a fine duplex reticle with wind marks along the horizontal line.
     /// </summary>
     public static Texture Scope(int size = 1024)
     {
@@ -53,16 +55,7 @@ public static class ScopeTextures
         c.Line(m - inner, m, m + inner, m, fine, ink);
         c.Line(m, m - inner, m, m + inner, fine, ink);
         c.Circle(m, m, 2.2f * px, ink);
-        // Hold-over marks: wider and further apart the longer the range (bullet drop grows with distance).
-        float[] drops = { 0.07f, 0.16f, 0.27f, 0.39f };
-        for (int i = 0; i < drops.Length; i++)
-        {
-            float y = m + inner * drops[i] / 0.42f * 0.42f * 2.2f;
-            float half = (10f + 4f * i) * px;
-            c.Line(m - half, y, m + half, y, fine * 1.2f, ink);
-            TinyFont.Draw(c, ((i + 1) * 100).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                m + half + 6 * px, y - 5 * px, 2f * px, ink);
-        }
+        // The hold-over marks are drawn over the picture by the gun (HoldoverMarks), true at every zoom step.
         // Wind marks along the horizontal line.
         for (int i = 1; i <= 4; i++)
         {

@@ -18,13 +18,13 @@ public static class TinyFont
             {
                 var bits = Digits[ch - '0'];
                 for (int row = 0; row < 5; row++)
-                for (int col = 0; col < 3; col++)
-                {
-                    if (bits[row * 3 + col] != '1') continue;
-                    float l = x + col * scale, t = y + row * scale;
-                    canvas.Shape((px, py) => Canvas.RoundedRectDistance(px, py, l, t, l + scale, t + scale, 0f), color, 0.8f,
-                        (int)l - 1, (int)t - 1, (int)(l + scale) + 2, (int)(t + scale) + 2);
-                }
+                    for (int col = 0; col < 3; col++)
+                    {
+                        if (bits[row * 3 + col] != '1') continue;
+                        float l = x + col * scale, t = y + row * scale;
+                        canvas.Shape((px, py) => Canvas.RoundedRectDistance(px, py, l, t, l + scale, t + scale, 0f), color, 0.8f,
+                            (int)l - 1, (int)t - 1, (int)(l + scale) + 2, (int)(t + scale) + 2);
+                    }
             }
             x += 4 * scale;
         }

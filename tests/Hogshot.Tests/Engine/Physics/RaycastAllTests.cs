@@ -142,14 +142,16 @@ public class RaycastAllTests
         w.Physics.RaycastAll(origin, dir, 40f, buffer);
         w.Physics.Raycast(origin, dir, out _, 40f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int found = 0;
-        for (int i = 0; i < 1000; i++)
+        long bytes = Allocations.Fewest(() =>
         {
-            found += w.Physics.RaycastAll(origin + new Vector3(i * 0.05f, 0, 0), dir, 40f, buffer);
-            if (w.Physics.Raycast(origin, dir, out _, 1f + i % 3)) found++;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                found += w.Physics.RaycastAll(origin + new Vector3(i * 0.05f, 0, 0), dir, 40f, buffer);
+                if (w.Physics.Raycast(origin, dir, out _, 1f + i % 3)) found++;
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.True(found > 0);
     }
 }

@@ -76,4 +76,19 @@ public class PlayerRigTests
         world.Tick(1 / 60f);
         Assert.True(gun.Zooming);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Rifle_AtRest_PointsItsBarrelAlongTheAim(int weapon)
+    {
+        var world = Level(new GameOptions { StartScene = SceneNames.LevelIndex, Weapon = weapon });
+        for (int i = 0; i < 180; i++) world.Tick(1 / 60f); // the rifle rises from below and settles
+        var gun = world.FindComponent<GunHanddle>()!.CurrentGun!;
+        var aim = gun.NormalCamera!.Transform.Forward;
+        // The muzzle part's forward axis is the barrel's: whatever the model, it must run along the line of sight.
+        var barrel = gun.MuzzlePoint!.Forward;
+        float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(barrel), aim), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(degrees < 2f, $"barrel {degrees:0.0}° off the aim");
+    }
 }

@@ -31,6 +31,23 @@ public sealed class FlowAutopilotTests
     }
 
     [Fact]
+    public void Autopilot_ContinueBought_DoesNotAlsoDeclineTheOfferTheRewardHasAnswered()
+    {
+        // The reward arrives under the ad and asks for the level again; the first tick after the ad still shows the
+        // old offer, which must not be declined as well.
+        using var w = new ScreensWorld(SceneNames.StartupIndex);
+        var pilot = new GameAutopilot(w.World);
+        var figures = RunFigures.Of(w.World);
+        w.Driver.BeforeTick += pilot.BeforeFrame;
+
+        Assert.True(w.RunUntil(() => figures.Continues == 1, 300), $"doing: {pilot.Activity}");
+        w.Run(2);
+
+        Assert.Equal(0, figures.Declines);
+        Assert.DoesNotContain("SkipRewardedVideo", w.Analytics.Events);
+    }
+
+    [Fact]
     public void Autopilot_EveryShowFailing_StillAnswersTheContinueOfferByDeclining()
     {
         // After a failed rewarded show blockAppOpen stays set with nothing on screen; the offer must not wait forever.
