@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<int> WeaponOption = new("--weapon") { HelpName = "0|1", Description = "Rifle for a level started directly: 0 or 1." };
     private static readonly Option<bool> TouchOption = new("--touch") { Description = "Play with the touch controls (the mouse acts as one finger)." };
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { HelpName = "SECONDS", Description = "Let the autopilot play for this many seconds, then exit." };
+    private static readonly Option<string?> RecordOption = new("--record") { HelpName = "FILE", Description = "Record the run into FILE (by default it goes to last-run.hogreplay in the data folder)." };
+    private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "Play the recorded run in FILE back (in the window, or with --headless)." };
     private static readonly Option<bool> BareWindowOption = new("--bare-window") { Description = "Diagnostic: a window that only clears and swaps.", Hidden = true };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { HelpName = "DIR", Description = "Write every synthesized sound as a WAV file into DIR and exit." };
 
@@ -35,7 +37,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption, BareWindowOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, BareWindowOption,
         };
         root.SetAction(result =>
         {
@@ -73,6 +75,8 @@ public static class CommandLine
             Touch = result.GetValue(TouchOption),
             Autoplay = result.GetValue(AutoplayOption),
             ExportSounds = result.GetValue(ExportSoundsOption),
+            Record = result.GetValue(RecordOption),
+            Replay = result.GetValue(ReplayOption),
             BareWindow = result.GetValue(BareWindowOption),
         };
         problem = Check(o) ?? "";
@@ -93,11 +97,14 @@ public static class CommandLine
         if (!EchoProbeAddress.TryParse(o.ProbeAddress, out _, out var probeError)) return $"--probe-address: {probeError}";
         if (UsageChecks.SceneProblem(o.Scene) is { } badScene) return badScene;
         if (string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir must not be empty.";
-        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds))
+        if (o.Record != null && o.Replay != null) return "--record and --replay cannot be used together (a replay is not recorded again).";
+        if (o.Replay != null && o.Autoplay != null) return "--replay plays the recorded run; it cannot be given --autoplay.";
+        if (BadPath(o.DataDir) || BadPath(o.Screenshot) || BadPath(o.Report) || BadPath(o.ExportSounds) || BadPath(o.Record) || BadPath(o.Replay))
             return "a path given on the command line contains characters that are not allowed in paths.";
         if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot must name a .png file (got '{o.Screenshot}').";
         if (UsageChecks.ReportProblem(o.Report) is { } badReport) return badReport;
+        if (UsageChecks.OutputFileProblem(o.Record, "--record", "run.hogreplay") is { } badRecord) return badRecord;
         return null;
     }
 

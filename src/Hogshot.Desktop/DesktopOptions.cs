@@ -25,6 +25,10 @@ public sealed record DesktopOptions
     /// <summary>Let the autopilot play for this many seconds, then exit; null: a person plays.</summary>
     public float? Autoplay { get; init; }
     public string? ExportSounds { get; init; }
+    /// <summary>Where the run's recording goes; null: last-run.hogreplay in the data folder.</summary>
+    public string? Record { get; init; }
+    /// <summary>A recording to play back instead of playing.</summary>
+    public string? Replay { get; init; }
     /// <summary>Diagnostic: a window that only clears and swaps, for comparing frame figures.</summary>
     public bool BareWindow { get; init; }
 }

@@ -17,7 +17,9 @@ public static class HeadlessRunner
 
     public static int Run(GameSession session, DesktopOptions options)
     {
-        var stats = RunFrames(session, FrameBudget(options, FrameSeconds));
+        // A replay runs as long as its recording, unless --frames stops it sooner.
+        int frames = session.Replay != null ? (options.Frames > 0 ? options.Frames : int.MaxValue) : FrameBudget(options, FrameSeconds);
+        var stats = RunFrames(session, frames);
         Finish(session, options, stats);
         return 0;
     }
@@ -38,17 +40,26 @@ public static class HeadlessRunner
         driver.Figures = stats;
         try
         {
-            for (int i = 0; i < frames; i++) driver.Frame(FrameSeconds);
+            if (session.Replay is { } replay)
+            {
+                for (int i = 0; i < frames && replay.NextFrame(out var inputs); i++) driver.Frame(inputs);
+            }
+            else
+            {
+                var inputs = new FrameInputs(FrameSeconds);
+                for (int i = 0; i < frames; i++) session.Frame(inputs);
+            }
         }
         finally { driver.Figures = previous; }
         stats.GameSeconds = session.World.Time.GameTime;
         return stats;
     }
 
-    /// <summary>The end of any run: the report file and the frame-cost line.</summary>
+    /// <summary>The end of any run: the recording closed (or the replay's verdict), the report file and the frame-cost line.</summary>
     public static void Finish(GameSession session, DesktopOptions options, FrameStats stats)
     {
         var report = RunReport.From(session.World, stats, session.Driver);
+        session.Finish(report.StateHash, report.Game);
         session.World.Log.Write(FormattableString.Invariant(
             $"Run finished: {stats.Frames} frames, frame median {stats.MedianMicros / 1000f:0.00} ms, p99 {stats.P99Micros / 1000f:0.00} ms, {report.Errors} errors"));
         if (options.Report != null) report.TryWrite(options.Report, session.World.Log);

@@ -33,7 +33,7 @@ public static class Program
             Console.Error.WriteLine($"hogshot: {problem}");
             return 2;
         }
-        return options.Headless ? HeadlessRunner.Run(session, options) : WindowHost.Run(session, options);
+        return options.Headless ? HeadlessRunner.Run(session, session.Options) : WindowHost.Run(session, session.Options);
     }
 
     /// <summary>Null when the data folder exists or can be made and written; else why not, in one line.</summary>

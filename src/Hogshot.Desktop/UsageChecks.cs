@@ -28,33 +28,36 @@ public static class UsageChecks
     /// opened for writing without being changed; for a new one the nearest existing folder must take a file (tried
     /// with a temporary file that deletes itself), so nothing of the run's is written before it starts.
     /// </summary>
-    public static string? ReportProblem(string? path)
+    public static string? ReportProblem(string? path) => OutputFileProblem(path, "--report", "report.json");
+
+    /// <summary>The same for a file another flag (<paramref name="flag"/>) writes during or after the run.</summary>
+    public static string? OutputFileProblem(string? path, string flag, string exampleName)
     {
         if (path == null) return null;
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--report {path} is not a usable path ({e.Message}).";
+            return $"{flag} {path} is not a usable path ({e.Message}).";
         }
-        if (Path.EndsInDirectorySeparator(path)) return $"--report {path} names a folder; give a file such as {Path.Join(path, "report.json")}.";
+        if (Path.EndsInDirectorySeparator(path)) return $"{flag} {path} names a folder; give a file such as {Path.Join(path, exampleName)}.";
         var kind = FileKinds.Of(full, out _, out var error);
         switch (kind)
         {
-            case FileKind.Directory: return $"--report {path} is a folder; give a file such as {Path.Join(path, "report.json")}.";
-            case FileKind.Regular: return CanOpenForWriting(full, out var why) ? null : $"--report {path} cannot be written ({why}).";
+            case FileKind.Directory: return $"{flag} {path} is a folder; give a file such as {Path.Join(path, exampleName)}.";
+            case FileKind.Regular: return CanOpenForWriting(full, out var why) ? null : $"{flag} {path} cannot be written ({why}).";
             case FileKind.Missing: break;
-            case FileKind.Unknown: return $"--report {path} cannot be used ({error}).";
-            default: return $"--report {path} is not a regular file.";
+            case FileKind.Unknown: return $"{flag} {path} cannot be used ({error}).";
+            default: return $"{flag} {path} is not a regular file.";
         }
         string? folder = Path.GetDirectoryName(full);
         while (folder != null && !Directory.Exists(folder))
         {
-            if (File.Exists(folder)) return $"--report {path} cannot be written: {folder} is a file, not a folder.";
+            if (File.Exists(folder)) return $"{flag} {path} cannot be written: {folder} is a file, not a folder.";
             folder = Path.GetDirectoryName(folder);
         }
-        if (folder == null) return $"--report {path} cannot be written: no folder of it exists.";
-        return CanCreateIn(folder, out var reason) ? null : $"--report {path} cannot be written ({reason}).";
+        if (folder == null) return $"{flag} {path} cannot be written: no folder of it exists.";
+        return CanCreateIn(folder, out var reason) ? null : $"{flag} {path} cannot be written ({reason}).";
     }
 
     private static bool CanOpenForWriting(string file, out string why)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hogshot.Desktop.Platform;
 using Hogshot.Desktop.Rendering;
+using Hogshot.Desktop.Replays;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
 using Raylib_cs;
@@ -35,6 +36,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameStats _stats = new();
     private bool _everFocused, _screenshotTaken;
     private string? _pendingScreenshot;
+    private readonly ReplayControls? _replay;
 
     private WindowHost(GameSession session, DesktopOptions options)
     {
@@ -53,12 +55,14 @@ public sealed class WindowHost : IDisposable
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
         _fonts = new FontSet(FontSet.DefaultAssetsFolder);
         if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
-        if (options.Autoplay == null) world.Input.Source = _input = new RaylibInputSource(world.Input, _events);
-        if (options.Touch) world.Input.MouseAsTouch = true;
+        // A replay's input is the recording's; an autopilot run's is the autopilot's.
+        if (options.Autoplay == null && session.Replay == null) session.UseInput(_input = new RaylibInputSource(world.Input, _events));
+        if (session.Replay != null) _replay = new ReplayControls(session.Replay);
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
         DesktopOverlayWiring.Wire(world, _overlays);
+        session.Replay?.ApplyRecordedAds();
         world.Log.Write($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
     }
 
@@ -100,15 +104,27 @@ public sealed class WindowHost : IDisposable
             HostKeys();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var screen = new OverlayScreen(width, height, (float)now, dt, _events);
-            bool consumed = _overlays.HandleInput(screen, world.Log);
-            if (_input != null)
+            float updateMs;
+            if (_replay != null)
             {
-                _input.Suppressed = consumed;
-                _input.UpdateCursor(_overlays.AnyBlocking);
+                // The recording closes the ads and plays the game; the window only watches.
+                _replay.HandleKeys(_events);
+                long start = Stopwatch.GetTimestamp();
+                _replay.Play(_session.Driver, dt);
+                updateMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (_replay.Over) break;
             }
-
-            _session.Driver.Frame(GatherInputs(dt, width, height));
-            float updateMs = _session.Driver.LastWorkMilliseconds;
+            else
+            {
+                bool consumed = _overlays.HandleInput(screen, world.Log);
+                if (_input != null)
+                {
+                    _input.Suppressed = consumed;
+                    _input.UpdateCursor(_overlays.AnyBlocking);
+                }
+                _session.Frame(GatherInputs(dt, width, height));
+                updateMs = _session.Driver.LastWorkMilliseconds;
+            }
             // One more look between the game's frame and the drawing, for frames too slow to wait at their end.
             _events.Look();
 
@@ -121,6 +137,7 @@ public sealed class WindowHost : IDisposable
             _ui.Draw(world, _fonts, _renderer.Context.Cache);
             _overlays.Draw(screen, world.Log);
             _debug.Draw(_fonts, _stats, _renderer, (float)now);
+            _replay?.Draw(_fonts, Raylib.GetScreenWidth());
             Screenshot(now, lastFrame);
             long swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

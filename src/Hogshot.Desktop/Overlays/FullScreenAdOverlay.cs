@@ -39,7 +39,7 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         var mouse = input.MousePosition;
         bool clicked = input.IsMousePressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
         bool key = input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.Escape) || input.IsKeyPressed(KeyboardKey.Space);
-        if ((clicked || key) && CanLeave(ad)) ad.Close();
+        if ((clicked || key) && CanLeave(ad)) _screen.CloseByPlayer();
         // The ad covers the whole window: nothing reaches the game while it is up.
         return true;
     }

@@ -26,6 +26,16 @@ public sealed class RaylibInputEvents : IPressInput
     private readonly PressLatch _mouse = new(MouseButtons);
     private Vector2 _deltaSince, _delta;
     private float _wheelSince, _wheel;
+    private Vector2 _pointer, _pointerAtFrame;
+
+    /// <summary>The keys' latch, by raylib key code (tests press through it).</summary>
+    internal PressLatch Keys => _keys;
+
+    /// <summary>The mouse buttons' latch, by raylib button number.</summary>
+    internal PressLatch Mouse => _mouse;
+
+    /// <summary>Where the pointer is, as a look saw it.</summary>
+    internal void ObservePointer(Vector2 position) => _pointer = position;
 
     /// <summary>Takes every mouse press from the window itself, where it can (see <see cref="MouseButtonHook"/>).</summary>
     public bool HookMouseButtons(out string why) => MouseButtonHook.TryInstall(b => _mouse.NotePress(b), out why);
@@ -38,6 +48,7 @@ public sealed class RaylibInputEvents : IPressInput
         for (int b = 0; b < MouseButtons; b++) _mouse.Observe(b, Raylib.IsMouseButtonDown((MouseButton)b));
         _deltaSince += Raylib.GetMouseDelta();
         _wheelSince += Raylib.GetMouseWheelMove();
+        _pointer = Raylib.GetMousePosition();
     }
 
     /// <summary>Polls raylib's input now and reads it.</summary>
@@ -66,6 +77,7 @@ public sealed class RaylibInputEvents : IPressInput
         _mouse.BeginFrame();
         _delta = _deltaSince;
         _wheel = _wheelSince;
+        _pointerAtFrame = _pointer;
         _deltaSince = Vector2.Zero;
         _wheelSince = 0;
     }
@@ -78,5 +90,6 @@ public sealed class RaylibInputEvents : IPressInput
     /// <summary>Mouse motion since the last frame, in window pixels (y down).</summary>
     public Vector2 MouseDelta => _delta;
     public float Wheel => _wheel;
-    public Vector2 MousePosition => Raylib.GetMousePosition();
+    /// <summary>Window pixels (y down), at the frame's start.</summary>
+    public Vector2 MousePosition => _pointerAtFrame;
 }

@@ -1,3 +1,4 @@
+using Hogshot.Engine.Replays;
 using Hogshot.Game.Ads;
 using Hogshot.Game.Ui;
 using Hogshot.Game.Core;
@@ -121,6 +122,8 @@ internal sealed partial class FlowAutopilot
         var button = world.FindByName(name)?.GetComponent<UiButton>();
         if (button == null || !button.Interactable || !button.IsActiveAndEnabled) return false;
         world.Log.Write("Autopilot presses " + name);
+        // The press does not come through the input devices, so a recording of the run takes it down itself.
+        world.Services.Get<ReplayRecorder>()?.Add(new ReplayEvent(ReplayEventKind.ButtonPress, Text: name));
         button.Click();
         _lastPress = now;
         return true;

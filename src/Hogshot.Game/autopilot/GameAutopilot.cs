@@ -1,3 +1,5 @@
+using Hogshot.Engine.Replays;
+
 namespace Hogshot.Game.Autopilot;
 
 /// <summary>
@@ -26,7 +28,8 @@ public sealed class GameAutopilot : IInputSource
 
     public void BeforeFrame(World world)
     {
-        if (world.Input.Source != this) world.Input.Source = this;
+        // A recording of the run wraps the input the host chose (this autopilot among it); it stays the source then.
+        if (world.Input.Source != this && world.Input.Source is not RecordingInputSource) world.Input.Source = this;
         _plan = default;
         _flowHasFrame = _flow.Plan(world, ref _plan);
         if (!_flowHasFrame) _hunter.Plan(world, ref _plan);

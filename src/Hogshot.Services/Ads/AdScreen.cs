@@ -69,6 +69,18 @@ public sealed class AdScreen : IAppCover
         get { lock (_gate) return _current; }
     }
 
+    /// <summary>Raised when a player leaves the ad on screen, before it closes, so a recording of the run can take it down.</summary>
+    public event Action? ClosedByPlayer;
+
+    /// <summary>A player leaves the ad on screen (its close, skip or continue button); nothing when none is open.</summary>
+    public void CloseByPlayer()
+    {
+        var ad = Current;
+        if (ad == null || ad.IsClosed) return;
+        ClosedByPlayer?.Invoke();
+        ad.Close();
+    }
+
     /// <summary>True while a full-screen ad holds the screen: the frame driver holds the game.</summary>
     public bool SuspendsGame => Current != null;
 

@@ -34,6 +34,6 @@ public sealed record OnlineSimulationOptions
     /// <summary>Where the first analytics service records events, in the data folder.</summary>
     public string AnalyticsFileName { get; init; } = "analytics.jsonl";
 
-    /// <summary>The clock of the analytics timestamps.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>The clock of the analytics timestamps; null reads the world's UTC clock, which a recording of the run takes down.</summary>
+    public TimeProvider? Clock { get; init; }
 }

@@ -86,7 +86,8 @@ public sealed class SimulatedFirstAnalytics : IFirstAnalyticsService
             return;
         }
         _events.Add(name);
-        _journal.Append(_options.Clock.GetUtcNow(), name, parameters);
+        var now = _options.Clock?.GetUtcNow() ?? new DateTimeOffset(_world.Time.UtcNow(), TimeSpan.Zero);
+        _journal.Append(now, name, parameters);
     }
 }
 

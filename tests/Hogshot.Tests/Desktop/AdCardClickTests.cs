@@ -1,0 +1,58 @@
+using System.Numerics;
+using Hogshot.Desktop.Overlays;
+using Hogshot.Desktop.Platform;
+using Hogshot.Services.Ads;
+using Hogshot.Tests.Game;
+using Raylib_cs;
+
+namespace Hogshot.Tests.Desktop;
+
+/// <summary>The window's full-screen ad card as the player clicks it.</summary>
+public class AdCardClickTests
+{
+    [Theory]
+    [InlineData(true)]   // pressed and released again before the frame: the latch keeps the press
+    [InlineData(false)]  // still held at the frame
+    public void AppOpenCard_ClickOnItsButton_ClosesIt(bool releasedBeforeTheFrame)
+    {
+        using var run = new LevelRun();
+        var world = run.World;
+        var overlays = new OverlayList();
+        DesktopOverlayWiring.Wire(world, overlays);
+        var ads = world.Services.Get<AdScreen>()!;
+        for (int i = 0; i < 600 && ads.Current is not { Kind: FullScreenAdKind.AppOpen }; i++) run.Step();
+        Assert.Equal(FullScreenAdKind.AppOpen, ads.Current!.Kind);
+
+        var input = new RaylibInputEvents();
+        var card = AdLayout.Card(1280, 720);
+        var button = AdLayout.MainButton(card, AdLayout.Scale(720));
+        input.ObservePointer(new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2));
+        input.Mouse.Observe((int)MouseButton.Left, true);
+        if (releasedBeforeTheFrame) input.Mouse.Observe((int)MouseButton.Left, false);
+        input.BeginFrame();
+        Assert.True(overlays.HandleInput(new OverlayScreen(1280, 720, 0, 1 / 60f, input), world.Log));
+
+        for (int i = 0; i < 120 && ads.Current != null; i++) run.Step();
+        Assert.Null(ads.Current);
+    }
+
+    [Fact]
+    public void AppOpenCard_ClickBesideItsButton_LeavesItUp()
+    {
+        using var run = new LevelRun();
+        var world = run.World;
+        var overlays = new OverlayList();
+        DesktopOverlayWiring.Wire(world, overlays);
+        var ads = world.Services.Get<AdScreen>()!;
+        for (int i = 0; i < 600 && ads.Current is not { Kind: FullScreenAdKind.AppOpen }; i++) run.Step();
+
+        var input = new RaylibInputEvents();
+        input.ObservePointer(new Vector2(20, 20));
+        input.Mouse.Observe((int)MouseButton.Left, true);
+        input.Mouse.Observe((int)MouseButton.Left, false);
+        input.BeginFrame();
+        overlays.HandleInput(new OverlayScreen(1280, 720, 0, 1 / 60f, input), world.Log);
+        run.Step(30);
+        Assert.NotNull(ads.Current);
+    }
+}
