@@ -6,7 +6,7 @@ namespace Hogshot.Bench;
 
 /// <summary>
 /// The first 60 physics steps after a level load: what a level costs while it settles.
-/// dotnet run -c Release --project bench/Hogshot.Bench -- --filter *PhysicsAfterLoadBench* --job short
+/// dotnet run -c Release --project bench/Hogshot.Bench -- --filter *PhysicsAfterLoadBench* (its own job: each load is cold)
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 5)]
