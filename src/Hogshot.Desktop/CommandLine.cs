@@ -30,6 +30,8 @@ public static class CommandLine
     private static readonly Option<bool> BareWindowOption = new("--bare-window") { Description = "Diagnostic: a window that only clears and swaps.", Hidden = true };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { HelpName = "DIR", Description = "Write every synthesized sound as a WAV file into DIR and exit." };
 
+    private static readonly Option<string?> ShowOption = new("--show") { Description = "For looking at layouts: after 1.5 s show these named screen objects (comma-separated; a leading '-' hides one, '!' clicks a button)." };
+
     /// <summary>The root command; <paramref name="run"/> receives the checked options and returns the exit code.</summary>
     public static RootCommand Build(Func<DesktopOptions, int> run, TextWriter error)
     {
@@ -37,7 +39,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, BareWindowOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, ShowOption, BareWindowOption,
         };
         root.SetAction(result =>
         {
@@ -77,6 +79,7 @@ public static class CommandLine
             ExportSounds = result.GetValue(ExportSoundsOption),
             Record = result.GetValue(RecordOption),
             Replay = result.GetValue(ReplayOption),
+            Show = result.GetValue(ShowOption),
             BareWindow = result.GetValue(BareWindowOption),
         };
         problem = Check(o) ?? "";

@@ -15,7 +15,9 @@ public sealed class DebugOverlay
     private const int FontSize = 16;
     private readonly char[] _buffer = new char[128];
     private float _nextRefresh;
+    private const int Height = 4 * (FontSize + 6) + 12;
     private float _median, _p99;
+    private int _top;
 
     public bool Visible { get; set; }
 
@@ -30,7 +32,9 @@ public sealed class DebugOverlay
             _nextRefresh = realTime + 0.5f;
         }
         var inv = CultureInfo.InvariantCulture;
-        Raylib.DrawRectangle(8, 8, 390, 4 * (FontSize + 6) + 12, new Raylib_cs.Color(0, 0, 0, 170));
+        // Bottom left: the score and best distance own the top-left corner.
+        _top = Raylib.GetScreenHeight() - Height - 8;
+        Raylib.DrawRectangle(8, _top, 390, Height, new Raylib_cs.Color(0, 0, 0, 170));
         var span = _buffer.AsSpan();
         span.TryWrite(inv, $"FPS {Raylib.GetFPS()}   frame {_median:0.00} ms  p99 {_p99:0.00} ms", out int n);
         Line(fonts, 0, n);
@@ -43,5 +47,5 @@ public sealed class DebugOverlay
     }
 
     private void Line(FontSet fonts, int row, int length) =>
-        fonts.Draw(_buffer.AsSpan(0, length), new Vector2(16, 14 + row * (FontSize + 6)), FontSize, false, Raylib_cs.Color.White);
+        fonts.Draw(_buffer.AsSpan(0, length), new Vector2(16, _top + 6 + row * (FontSize + 6)), FontSize, false, Raylib_cs.Color.White);
 }

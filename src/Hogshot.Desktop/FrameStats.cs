@@ -6,16 +6,20 @@ namespace Hogshot.Desktop;
 /// <summary>
 /// Frame cost figures: per frame the microseconds of work (update, drawing and the buffer swap, not the wait for the
 /// next frame) and the bytes allocated on the main thread. The first quarter of the run (at most 120 frames) is
-/// start-up and is left out of the allocation average.
+/// start-up and is left out of the allocation average. Held in fixed memory (histograms and sums), so an hours-long
+/// run costs no more than a short one.
 /// </summary>
 public sealed class FrameStats : IFrameFigures
 {
-    private readonly List<float> _micros = new(4096);
-    private readonly List<float> _updateMs = new(4096);
-    private readonly List<float> _drawMs = new(4096);
-    private readonly List<float> _swapMs = new(4096);
+    private const int StartUpFrames = 120;
+
+    private readonly FrameTimeHistogram _micros = new();
+    private readonly FrameTimeHistogram _updateMs = new();
+    private readonly FrameTimeHistogram _drawMs = new();
+    private readonly FrameTimeHistogram _swapMs = new();
     private long _drawCalls, _vertices;
-    private readonly List<long> _allocated = new(4096);
+    private readonly long[] _firstAllocated = new long[StartUpFrames];
+    private long _allocatedSum;
     private readonly float[] _recent = new float[120];
     private int _recentCount, _recentNext;
 
@@ -41,21 +45,22 @@ public sealed class FrameStats : IFrameFigures
 
     /// <summary>One line of medians of the frame's parts, for the closing figures of a windowed run.</summary>
     public string PartsSummary() => _updateMs.Count == 0 ? "" : FormattableString.Invariant(
-        $"update {Percentile(_updateMs, 0.5):0.00} ms, draw submit {Percentile(_drawMs, 0.5):0.00} ms, swap {Percentile(_swapMs, 0.5):0.00} ms (medians); {(double)_drawCalls / _updateMs.Count:0} draw calls and {(double)_vertices / _updateMs.Count:0} vertices a frame");
+        $"update {_updateMs.Percentile(0.5):0.00} ms, draw submit {_drawMs.Percentile(0.5):0.00} ms, swap {_swapMs.Percentile(0.5):0.00} ms (medians); {(double)_drawCalls / _updateMs.Count:0} draw calls and {(double)_vertices / _updateMs.Count:0} vertices a frame");
 
     void IFrameFigures.Add(float workMicros, long allocatedBytes, bool held) => Add(workMicros, allocatedBytes);
 
     public void Add(float workMicros, long allocatedBytes)
     {
+        if (_micros.Count < StartUpFrames) _firstAllocated[_micros.Count] = allocatedBytes;
         _micros.Add(workMicros);
-        _allocated.Add(allocatedBytes);
+        _allocatedSum += allocatedBytes;
         _recent[_recentNext] = workMicros;
         _recentNext = (_recentNext + 1) % _recent.Length;
         if (_recentCount < _recent.Length) _recentCount++;
     }
 
-    public float MedianMicros => Percentile(_micros, 0.5);
-    public float P99Micros => Percentile(_micros, 0.99);
+    public float MedianMicros => _micros.Percentile(0.5);
+    public float P99Micros => _micros.Percentile(0.99);
 
     /// <summary>Median of the last two seconds or so, for the overlay.</summary>
     public float RecentMedianMicros => Percentile(new ArraySegment<float>(_recent, 0, _recentCount), 0.5);
@@ -65,11 +70,11 @@ public sealed class FrameStats : IFrameFigures
     {
         get
         {
-            int n = _allocated.Count;
+            int n = _micros.Count;
             if (n == 0) return 0;
-            int skip = Math.Min(120, n / 4);
-            long sum = 0;
-            for (int i = skip; i < n; i++) sum += _allocated[i];
+            int skip = Math.Min(StartUpFrames, n / 4);
+            long sum = _allocatedSum;
+            for (int i = 0; i < skip; i++) sum -= _firstAllocated[i];
             return n - skip == 0 ? 0 : (double)sum / (n - skip);
         }
     }

@@ -5,6 +5,7 @@ using Hogshot.Engine.Platform;
 using Hogshot.Engine.Replays;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Ports;
 using Hogshot.Services;
 using Hogshot.Services.Ads;
@@ -93,8 +94,13 @@ public sealed class GameSession : IDisposable
         var world = GameComposition.CreateWorld(gameOptions, w =>
         {
             sinks = new LogSinks(w.Log, options.DataDir, console);
+            var store = ComfortStore.Load(options.DataDir, w.Log);
+            w.Services.Set(store);
+            w.Services.Set(RecordsStore.Load(options.DataDir, w.Log));
+            ControlActions.Apply(w.Input, store.Settings.Bindings);
             WirePlatform(w, options);
             DebugScenes.Register(w);
+            DebugBoarScenes.Register(w);
             if (recording != null) WireRecording(w, recording);
             replay?.Wire(w);
         });
@@ -108,6 +114,7 @@ public sealed class GameSession : IDisposable
         world.Screen.Height = options.Height;
         world.Screen.Fullscreen = options.Fullscreen;
         if (options.Mute) world.Audio.ListenerVolume = 0f;
+        world.Scenes.CollectGarbageOnLoad = true;
         // The mouse is the finger in touch play, from the first frame on, in the window as headless.
         if (options.Touch) world.Input.MouseAsTouch = true;
         world.Log.Write($"Hogshot {Program.Version} starting: scene {options.Scene}, seed {options.Seed}, data folder {options.DataDir}");

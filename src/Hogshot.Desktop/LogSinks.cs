@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Desktop;
 
@@ -24,8 +25,13 @@ public sealed class LogSinks : IDisposable
         try
         {
             Directory.CreateDirectory(dataDir);
-            if (File.Exists(FilePath)) File.Copy(FilePath, FilePath + ".old", overwrite: true);
-            _file = new StreamWriter(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Opening a named pipe would wait for a reader, and copying a device such as /dev/zero never ends.
+            var kind = FileKinds.Of(FilePath, out _, out _);
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+                throw new IOException("it is not a regular file; the log goes to the console only");
+            // Moved, not copied: the previous log is kept without being read.
+            if (kind == FileKind.Regular) File.Move(FilePath, FilePath + ".old", overwrite: true);
+            _file = new StreamWriter(new FileStream(FilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

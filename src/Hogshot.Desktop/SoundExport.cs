@@ -19,7 +19,7 @@ public static class SoundExport
             return 4;
         }
         foreach (var s in sounds)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Name,-24} {s.Seconds,7:0.000} s  peak {s.PeakDb,6:0.0} dBFS  {s.Path}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Name,-24} {s.Seconds,7:0.000} s  peak {s.Peak,5:0.00} ({s.PeakDb,5:0.0} dBFS)  RMS {s.Rms,5:0.000} ({s.RmsDb,5:0.0} dBFS)  loudest 100 ms RMS {s.LoudestRms,5:0.000}  {s.Path}"));
         output.WriteLine($"{sounds.Count} sounds written to {Path.GetFullPath(dir)}");
         return 0;
     }

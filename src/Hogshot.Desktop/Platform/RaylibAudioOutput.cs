@@ -19,7 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public AudioClip Clip = null!;
         public Sound Sound;
-        public float Volume = -1, Pitch = -1;
+        public float Volume = -1, Pitch = -1, Pan = -1;
         public readonly List<Sound> OneShots = new();
     }
 
@@ -51,6 +51,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     public int ClipCount => _clips.Count;
+
+    /// <summary>The desktop's volumes and mute, applied after the game's listener volume; none plays as the game says.</summary>
+    public Hogshot.Game.Comforts.ComfortSettings? Settings { get; set; }
 
     public void SourcePlayed(AudioSource source)
     {
@@ -85,8 +88,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (sounds == null) return;
         var s = sounds.OneShots[sounds.Next];
         sounds.Next = (sounds.Next + 1) % OneShotVoicesPerClip;
-        Raylib.SetSoundVolume(s, Math.Clamp(VolumeOf(source) * volumeScale, 0f, 1f));
+        Raylib.SetSoundVolume(s, Math.Clamp(VolumeOf(source) * ChannelGain(source) * volumeScale, 0f, 1f));
         Raylib.SetSoundPitch(s, PitchOf(source));
+        Raylib.SetSoundPan(s, PanOf(source));
         Raylib.PlaySound(s);
         if (_voices.TryGetValue(source, out var v))
         {
@@ -97,7 +101,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSystem audio)
     {
-        if (audio.ListenerVolume != _master) { _master = audio.ListenerVolume; Raylib.SetMasterVolume(_master); }
+        float master = audio.ListenerVolume * Hogshot.Game.Comforts.SoundMix.Master(Settings);
+        if (master != _master) { _master = master; Raylib.SetMasterVolume(_master); }
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) { _gone.Add(source); continue; }
@@ -115,6 +120,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _gone.Clear();
     }
 
+    /// <summary>
+    /// Raylib's pan for the source: 0.5 is the middle and larger values lean left. A sound fully to one side keeps a
+    /// little of itself in the far ear, as it would in the open.
+    /// </summary>
+    public static float PanOf(AudioSource source) => Math.Clamp(0.5f - 0.42f * source.StereoPan, 0f, 1f);
+
     private static float PitchOf(AudioSource source) => Math.Clamp(MathF.Abs(source.Pitch), 0.05f, 3f);
 
     /// <summary>The source as heard, before the listener volume (which is the master volume).</summary>
@@ -125,12 +136,16 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return source.Mute ? 0f : source.Volume;
     }
 
-    private static void Apply(Voice voice, AudioSource source, float scale)
+    private float ChannelGain(AudioSource source) => Hogshot.Game.Comforts.SoundMix.Channel(Settings, source.Channel);
+
+    private void Apply(Voice voice, AudioSource source, float scale)
     {
-        float volume = Math.Clamp(VolumeOf(source) * scale, 0f, 1f);
+        float volume = Math.Clamp(VolumeOf(source) * ChannelGain(source) * scale, 0f, 1f);
         float pitch = PitchOf(source);
         if (volume != voice.Volume) { voice.Volume = volume; Raylib.SetSoundVolume(voice.Sound, volume); }
         if (pitch != voice.Pitch) { voice.Pitch = pitch; Raylib.SetSoundPitch(voice.Sound, pitch); }
+        float pan = PanOf(source);
+        if (MathF.Abs(pan - voice.Pan) > 0.005f) { voice.Pan = pan; Raylib.SetSoundPan(voice.Sound, pan); }
     }
 
     private Voice? VoiceFor(AudioSource source)
@@ -144,7 +159,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         v ??= new Voice();
         v.Clip = clip;
         v.Sound = Raylib.LoadSoundAlias(sounds.Sound);
-        v.Volume = v.Pitch = -1;
+        v.Volume = v.Pitch = v.Pan = -1;
         _voices[source] = v;
         return v;
     }

@@ -57,8 +57,17 @@ public sealed class GuiDrawer
                 break;
         }
         if (string.IsNullOrEmpty(c.Text)) return;
+        if (NeedsBacking(c))
+        {
+            var bounds = TextLayout.Bounds(fonts, c.Text.AsSpan(), c.Rect, c.FontSize, c.Bold, c.WordWrap, c.Alignment);
+            TextBacking.Draw(bounds, c.FontSize, c.TextColor * c.Tint);
+        }
         fonts.DrawBlock(c.Text.AsSpan(), Inset(c), c.FontSize, c.Bold, c.WordWrap, c.Alignment, ToRaylib(c.TextColor * c.Tint));
     }
+
+    /// <summary>A bare label (no background of its own) gets a backing so it reads over any scenery.</summary>
+    public static bool NeedsBacking(in GuiCommand c) =>
+        c.Kind == GuiCommandKind.Label && c.BackgroundTexture == null && c.Background.A <= 0.01f;
 
     /// <summary>Boxes and buttons keep their text off the edges.</summary>
     private static Rect Inset(in GuiCommand c) =>

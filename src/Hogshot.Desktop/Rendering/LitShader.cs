@@ -7,9 +7,9 @@ namespace Hogshot.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     private readonly int _viewPos, _sunToLight, _sunColor, _ambient, _fogParams, _fogMode, _fogColor;
-    private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff;
+    private readonly int _unlit, _useVertexColor, _doubleSided, _alphaCutoff, _rimLight, _sway, _windTime;
     private readonly int _pointCount, _pointPosition, _pointColor, _spotCount, _spotPosition, _spotDirection, _spotColor;
-    private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff)? _materialState;
+    private (bool Unlit, bool VertexColors, bool DoubleSided, float Cutoff, float Rim, float Sway)? _materialState;
 
     private LitShader(Shader shader)
     {
@@ -25,6 +25,9 @@ public sealed class LitShader : IDisposable
         _useVertexColor = Raylib.GetShaderLocation(shader, "useVertexColor");
         _doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
         _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        _rimLight = Raylib.GetShaderLocation(shader, "rimLight");
+        _sway = Raylib.GetShaderLocation(shader, "sway");
+        _windTime = Raylib.GetShaderLocation(shader, "windTime");
         _pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         _pointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
         _pointColor = Raylib.GetShaderLocation(shader, "pointColor");
@@ -49,6 +52,7 @@ public sealed class LitShader : IDisposable
         Set(_ambient, env.Ambient);
         Set(_fogParams, env.FogParams);
         Set(_fogColor, env.FogColor);
+        Set(_windTime, env.WindTime);
         if (_fogMode >= 0) Raylib.SetShaderValue(Shader, _fogMode, env.FogMode, ShaderUniformDataType.Int);
     }
 
@@ -71,15 +75,17 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per material switch; repeated values are not sent again.</summary>
-    public void SetMaterial(bool unlit, bool vertexColors, bool doubleSided, float cutoff)
+    public void SetMaterial(bool unlit, bool vertexColors, bool doubleSided, float cutoff, float rim = 0f, float sway = 0f)
     {
-        var state = (unlit, vertexColors, doubleSided, cutoff);
+        var state = (unlit, vertexColors, doubleSided, cutoff, rim, sway);
         if (_materialState == state) return;
         _materialState = state;
         Set(_unlit, unlit ? 1f : 0f);
         Set(_useVertexColor, vertexColors ? 1f : 0f);
         Set(_doubleSided, doubleSided ? 1f : 0f);
         Set(_alphaCutoff, cutoff);
+        Set(_rimLight, rim);
+        Set(_sway, sway);
     }
 
     public void ForgetMaterial() => _materialState = null;
@@ -120,4 +126,6 @@ public struct FrameEnvironment
     public float SunCos;
     /// <summary>Scale of the point and spot lights against the scene's own light (see <see cref="LightUniforms.Exposure"/>).</summary>
     public float LocalExposure;
+    /// <summary>Game time in seconds, for the wind in swaying materials (stands still when the game is paused).</summary>
+    public float WindTime;
 }

@@ -68,7 +68,7 @@ public sealed unsafe class RenderContext : IDisposable
     public void Apply(EngineMaterial m)
     {
         var shader = m.AlphaCutoff > 0 ? (LocalLightsOn ? CutoutLocal : Cutout) : (LocalLightsOn ? OpaqueLocal : Opaque);
-        shader.SetMaterial(m.Unlit, m.VertexColors, m.DoubleSided, m.AlphaCutoff);
+        shader.SetMaterial(m.Unlit, m.VertexColors, m.DoubleSided, m.AlphaCutoff, m.RimLight, m.Sway);
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? Cache.Get(m.Texture) : White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.Color);

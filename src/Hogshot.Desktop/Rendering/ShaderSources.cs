@@ -32,6 +32,9 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float useVertexColor;
         uniform float doubleSided;
+        uniform float rimLight;
+        uniform float sway;
+        uniform float windTime;
         #ifdef LOCAL_LIGHTS
         uniform int pointCount;
         uniform vec4 pointPosition[4];   // xyz, w: 1 / range²
@@ -72,7 +75,17 @@ internal static class ShaderSources
         #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 pos = vertexPosition;
+            vec4 world = matModel * vec4(pos, 1.0);
+            // Wind: tips (texture v = 1) sway, roots stay; the phase runs across the field so tufts move in waves.
+            if (sway > 0.0)
+            {
+                float bend = vertexTexCoord.y * vertexTexCoord.y * sway;
+                float phase = windTime * 1.9 + world.x * 0.31 + world.z * 0.23;
+                vec2 push = vec2(sin(phase) + 0.35 * sin(phase * 2.3 + 1.7), 0.6 * cos(phase * 0.83 + 0.9)) * bend;
+                pos.xz += push;
+                world.xz += push;
+            }
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             // Sky-lit ambient: surfaces facing up get the full ambient, facing down a little less.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * facing(n, sunToLight);
@@ -94,6 +107,12 @@ internal static class ShaderSources
             // A shoulder: a surface right at the flash brightens strongly but never burns to white.
             light += local / (1.0 + 0.5 * local);
             #endif
+            // Silhouette rim in the scene's own light (see Material.RimLight); costs nothing when off.
+            if (rimLight > 0.0)
+            {
+                float edge = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
+                light += (sunColor + ambientColor) * (rimLight * edge * edge * edge);
+            }
             light = mix(light, vec3(1.0), unlit);
             vec4 vc = mix(vec4(1.0), vertexColor, useVertexColor);
             fragColor = vec4(light, 1.0) * vc;
@@ -103,7 +122,7 @@ internal static class ShaderSources
             if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) { float k = fogParams.z * d; f = exp(-k * k); }
             fragFog = f;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(pos, 1.0);
         }
         """;
 

@@ -40,6 +40,32 @@ public static class TextLayout
         }
     }
 
+    /// <summary>The box the laid-out lines cover inside <paramref name="rect"/>: the union of each line's width and height.</summary>
+    public static Rect Bounds(ITextMeasure fonts, ReadOnlySpan<char> text, Rect rect, int size, bool bold, bool wrap, TextAnchor anchor)
+    {
+        var box = new BoundsState(fonts, size, bold);
+        Layout(fonts, text, rect, size, bold, wrap, anchor, ref box, Grow);
+        return box.Any ? Rect.MinMax(box.Min.X, box.Min.Y, box.Max.X, box.Max.Y) : new Rect(rect.X, rect.Y, 0, 0);
+    }
+
+    private struct BoundsState(ITextMeasure fonts, int size, bool bold)
+    {
+        public readonly ITextMeasure Fonts = fonts;
+        public readonly int Size = size;
+        public readonly bool Bold = bold;
+        public Vector2 Min = new(float.MaxValue), Max = new(float.MinValue);
+        public bool Any;
+    }
+
+    private static readonly LineAction<BoundsState> Grow = static (ref BoundsState s, ReadOnlySpan<char> line, Vector2 at) =>
+    {
+        float width = s.Fonts.Measure(line, s.Size, s.Bold).X;
+        if (width <= 0) return;
+        s.Min = Vector2.Min(s.Min, at);
+        s.Max = Vector2.Max(s.Max, at + new Vector2(width, s.Size));
+        s.Any = true;
+    };
+
     public delegate void LineAction<TState>(ref TState state, ReadOnlySpan<char> line, Vector2 position);
 
     public static int CountLines(ITextMeasure fonts, ReadOnlySpan<char> text, float width, int size, bool bold, bool wrap)

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Hogshot.Engine.Audio;
 
+/// <summary>The volume groups a sound output may mix separately: sound effects (the default) and music.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>
 /// Plays one clip at a time (plus any number of one-shots) on its object. The playback position
 /// (<see cref="Time"/>) advances in real time times <see cref="Pitch"/> and, unless looping, the source stops at the
@@ -41,6 +44,8 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+    /// <summary>Which of the output's volume groups the source plays in.</summary>
+    public AudioChannel Channel { get; set; }
     /// <summary>Starts the clip whenever the source becomes enabled.</summary>
     public bool PlayOnEnable { get; set; } = true;
     public bool Mute { get; set; }
@@ -102,6 +107,25 @@ public sealed class AudioSource : Component
             float min = Math.Max(MinDistance, 0.01f);
             float fade = d <= min ? 1f : Math.Clamp(min / d, 0f, 1f) * Math.Clamp(1f - (d - min) / Math.Max(MaxDistance - min, 0.01f), 0f, 1f);
             return v * (1f - _spatialBlend + _spatialBlend * fade);
+        }
+    }
+
+    /// <summary>
+    /// Where the source sits across the listener's ears, −1 full left to +1 full right, as far as
+    /// <see cref="SpatialBlend"/> asks: the sideways part of the direction to it in the listener's own frame, drawn to
+    /// the middle inside <see cref="MinDistance"/> so a sound at the head is not in one ear. 0 without a listener.
+    /// </summary>
+    public float StereoPan
+    {
+        get
+        {
+            var listener = World.Audio.Listener;
+            if (_spatialBlend <= 0 || listener == null) return 0f;
+            var local = Vector3.Transform(Transform.Position - listener.Position, Quaternion.Inverse(listener.Rotation));
+            float d = local.Length();
+            if (d < 1e-4f) return 0f;
+            float near = Math.Clamp(d / Math.Max(MinDistance, 0.01f), 0f, 1f);
+            return Math.Clamp(local.X / d, -1f, 1f) * near * _spatialBlend;
         }
     }
 

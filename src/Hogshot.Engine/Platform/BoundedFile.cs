@@ -38,7 +38,6 @@ public static class BoundedFile
         if (kind == FileKind.Missing) return FileReadStatus.Missing;
         string? refusal = kind switch
         {
-            FileKind.Missing => null,
             FileKind.Regular => length > maxBytes ? TooLarge(maxBytes) : null,
             FileKind.Directory => "it is a folder, not a file",
             FileKind.NamedPipe => "it is a named pipe, not a regular file",

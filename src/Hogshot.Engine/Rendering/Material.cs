@@ -35,6 +35,18 @@ public sealed class Material
     /// <summary>Pixels with texture alpha below this are discarded (cut-out leaves and grass); 0 turns it off.</summary>
     public float AlphaCutoff { get; set; }
 
+    /// <summary>
+    /// Strength of a thin rim of light along the silhouette (0 off): lifts a dark animal off dark ground at range
+    /// without making it glow, since the rim takes the scene's own sun and sky colours.
+    /// </summary>
+    public float RimLight { get; set; }
+
+    /// <summary>
+    /// How far (units) the tips of the mesh sway in the wind; a vertex's texture v (0 at the root, 1 at the tip) says
+    /// how much of it moves. 0 keeps the mesh still.
+    /// </summary>
+    public float Sway { get; set; }
+
     public float Alpha
     {
         get => Color.A;
@@ -52,6 +64,8 @@ public sealed class Material
         Additive = Additive,
         IgnoreFog = IgnoreFog,
         AlphaCutoff = AlphaCutoff,
+        RimLight = RimLight,
+        Sway = Sway,
     };
 
     public override string ToString() => Name;

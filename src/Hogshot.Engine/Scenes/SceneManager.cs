@@ -33,6 +33,13 @@ public sealed class SceneManager
     /// <summary>Real seconds an asynchronous load takes to reach 0.9 (the content is built in code, so this paces the bar).</summary>
     public float AsyncLoadSeconds { get; set; } = 0.6f;
 
+    /// <summary>
+    /// Run a full garbage collection once a load has built the new scene. The old scene's objects, meshes and
+    /// textures are garbage then and the load is a pause anyway; left to the collector, a long run's memory creeps up
+    /// between its rare full collections. Hosts set it; tests, which load scenes by the thousand, leave it off.
+    /// </summary>
+    public bool CollectGarbageOnLoad { get; set; }
+
     public SceneDefinition? Active { get; private set; }
     public string ActiveSceneName => Active?.Name ?? "";
     public int ActiveSceneIndex => Active?.BuildIndex ?? -1;
@@ -113,6 +120,11 @@ public sealed class SceneManager
         {
             BuildingSceneIndex = -1;
             _world.EndBatch();
+        }
+        if (CollectGarbageOnLoad)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
         }
         _world.Log.Write($"Scene loaded: {def.Name} ({def.BuildIndex})");
         SceneLoaded?.Invoke(def);

@@ -4,6 +4,15 @@ namespace Hogshot.Engine.Ui;
 
 public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+/// <summary>How a scaled canvas fits its reference resolution to the screen.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Follow the width, the height or a mix (<see cref="UiCanvas.MatchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+    /// <summary>The smaller of the two ratios: the whole reference rectangle always fits, the layout grows the other way.</summary>
+    Expand,
+}
+
 /// <summary>
 /// The root of a screen UI tree, drawn over the 3D view. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>
 /// the layout is made for <see cref="ReferenceResolution"/> and scaled to the real screen, matching width, height or
@@ -16,6 +25,7 @@ public sealed class UiCanvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     /// <summary>0 follows the screen width, 1 the height, in between a mix (on a log scale).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public ScreenMatchMode ScreenMatch { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>The scale used in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
 
@@ -25,6 +35,7 @@ public sealed class UiCanvas : Component
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScale > 0 ? ConstantScale : 1f;
         var r = ReferenceResolution;
         if (r.X <= 0 || r.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
+        if (ScreenMatch == ScreenMatchMode.Expand) return MathF.Min(screenWidth / r.X, screenHeight / r.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         float logW = MathF.Log2(screenWidth / r.X);
         float logH = MathF.Log2(screenHeight / r.Y);

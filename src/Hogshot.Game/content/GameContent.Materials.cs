@@ -4,6 +4,8 @@ public sealed partial class GameContent
 {
     /// <summary>Vertex-coloured, lit: models, scenery, the canopy.</summary>
     public Material Lit { get; private set; } = null!;
+    /// <summary>The boars' coat: lit like <see cref="Lit"/>, with a rim of light so they read against the grass at range.</summary>
+    public Material PigCoat { get; private set; } = null!;
     /// <summary>The ground: vertex colours times a fine repeating grain.</summary>
     public Material Terrain { get; private set; } = null!;
     /// <summary>Grass blades: their meshes carry both faces (each lit from above), so the material culls as usual.</summary>
@@ -22,8 +24,10 @@ public sealed partial class GameContent
     private void CreateMaterials()
     {
         Lit = new Material("lit");
+        PigCoat = new Material("pig-coat") { RimLight = 0.6f };
         Terrain = new Material("terrain") { Texture = GroundGrain };
-        Foliage = new Material("foliage");
+        // Blade tips move a few centimetres in the wind.
+        Foliage = new Material("foliage") { Sway = 0.06f };
         Decal = new Material("decal") { Texture = BulletHole, Transparent = true, VertexColors = false };
         PuffMaterial = new Material("puff", new Color(0.55f, 0.47f, 0.36f, 0.85f)) { Texture = Puff, Transparent = true };
         SmokeMaterial = new Material("smoke", new Color(0.75f, 0.75f, 0.75f, 0.6f)) { Texture = Puff, Transparent = true };

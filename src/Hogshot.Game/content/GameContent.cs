@@ -74,6 +74,7 @@ public sealed partial class GameContent
 
     public IReadOnlyList<AnimationClip> PigClips => SharedAssets.Get("pig-clips", 0, PigAnimations.All);
 
+    public Mesh Hands(RifleKind kind) => SharedAssets.Get("rifle-hands", (int)kind, () => HandModels.Hands(kind).ToMesh());
     public Mesh RifleBody(RifleKind kind) => SharedAssets.Get("rifle-body", (int)kind, () => RifleModels.Body(kind).ToMesh());
     public Mesh RifleBolt(RifleKind kind) => SharedAssets.Get("rifle-bolt", (int)kind, () => RifleModels.Bolt(kind).ToMesh());
     public Mesh RifleMagazine(RifleKind kind) => SharedAssets.Get("rifle-magazine", (int)kind, () => RifleModels.Magazine(kind).ToMesh());

@@ -69,12 +69,14 @@ public static class MenuScene
             r.Mesh = MeshPrimitives.Quad(1f);
             r.Material = new Material("menu-backdrop") { Texture = MenuArt.Backdrop, Unlit = true, IgnoreFog = true, VertexColors = false };
         });
+        backdrop.AddComponent<BackdropFit>(f => f.View = camera.GetComponent<Camera>());
     }
 
     /// <summary>The two rifles, each in its own tilted holder so that its endless turn reads as a turntable.</summary>
     private static SceneObject[] BuildRifles(World world, out Transform[] slots)
     {
-        var stage = world.CreateObject("RifleStage", new Vector3(0.62f, 0.05f, 2.8f));
+        var stage = world.CreateObject("RifleStage", new Vector3(0.55f, 0.05f, 2.8f));
+        stage.AddComponent<StageFit>();
         var end = EulerAngles.ToQuaternion(MainMenu.WeaponTurn);
         // The turn the tween repeats is end × start⁻¹; starting a quarter turn back about the model's upright axis
         // (as it stands at the end) makes each pass a clean quarter turn about that axis.

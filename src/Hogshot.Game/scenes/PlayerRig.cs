@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Ui;
@@ -59,6 +60,7 @@ public static class PlayerRig
             g.Guns = guns;
         });
         if (controls is FPSInputControllerMobile touch) AddTouchButtons(world, touch, weaponSet);
+        else rig.AddComponent<LookTuning>(t => { t.guns = weaponSet; t.view = rig.GetComponent<FPSController>(); });
 
         world.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var environment = world.CreateObject("SniperEnvironment");
@@ -89,7 +91,7 @@ public static class PlayerRig
         world.Input.MouseAsTouch = true;
         return rig.AddComponent<FPSInputControllerMobile>(m =>
         {
-            m.touchMove = new TouchScreenVal(TouchWeaponButtons.MoveArea, TouchPosition.BottomLeft) { ImgBG = content.TouchZone, ImgButton = content.TouchKnob };
+            m.touchMove = new TouchScreenVal(TouchWeaponButtons.MoveAreaFor(world.Screen.Width, world.Screen.Height), TouchPosition.BottomLeft) { ImgBG = content.TouchZone, ImgButton = content.TouchKnob };
             m.touchAim = new TouchScreenVal(TouchWeaponButtons.AimArea(world.Screen.Width, world.Screen.Height), TouchPosition.TopLeft);
         });
     }
@@ -100,7 +102,7 @@ public static class PlayerRig
 
         var canvas = world.CreateObject("TouchButtons");
         canvas.Layer = Layers.Ui;
-        canvas.AddComponent<UiCanvas>(c => { c.ScaleMode = CanvasScaleMode.ConstantPixelSize; c.SortOrder = 5; });
+        canvas.AddComponent<UiCanvas>(c => { ScreenLayout.Apply(c); c.SortOrder = 5; });
         canvas.AddComponent<UiSystem>();
         var panel = world.CreateObject("Panel", canvas.Transform);
         panel.Layer = Layers.Ui;

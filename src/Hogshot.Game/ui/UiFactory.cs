@@ -27,8 +27,16 @@ public sealed class UiFactory
     {
         var o = World.CreateObject(name);
         o.Layer = Layers.Ui;
-        o.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
-        if (takesPointer) o.AddComponent<UiSystem>();
+        o.AddComponent<UiCanvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            ScreenLayout.Apply(c);
+        });
+        if (takesPointer)
+        {
+            o.AddComponent<UiSystem>();
+            o.AddComponent<UiFocus>();
+        }
         return o;
     }
 
@@ -89,6 +97,17 @@ public sealed class UiFactory
         Label(name + " shadow", parent, text, fontSize, anchor, position + new Vector2(drop, -drop), size, alignment,
             new Color(0, 0, 0, 0.55f), bold: true);
         return Label(name, parent, text, fontSize, anchor, position, size, alignment, color, bold: true);
+    }
+
+    /// <summary>Key reminders: cream text on a dark see-through strip, readable over the menu art and the valley alike.</summary>
+    public (UiPanel Backing, UiText Text) KeyStrip(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        int fontSize = 20, Vector2? pivot = null)
+    {
+        var o = Group(name, parent, anchor, position, size, pivot);
+        var backing = o.AddComponent<UiPanel>(p => { p.Color = new Color(0.02f, 0.03f, 0.02f, 0.62f); p.RaycastTarget = false; });
+        var label = Label(name + " text", o.Transform, text, fontSize, Centre, Vector2.Zero, size - new Vector2(16, 6),
+            color: new Color(1f, 0.96f, 0.86f), bold: true);
+        return (backing, label);
     }
 
     /// <summary>A warm button with a centred label; <paramref name="onClick"/> is its handler.</summary>

@@ -16,6 +16,8 @@ public sealed class WeaponShowcase : Component
     public Vector3 UpperSpot;
     public Vector3 LowerSpot;
     public Vector3 SingleSpot;
+    /// <summary>Where the rifles wait, out of the camera's view, while the settings dialog is up.</summary>
+    public static readonly Vector3 OffStage = new(0f, -20f, 0f);
     public UiText? Caption;
     public UiText? Details;
     public string[] Names = Array.Empty<string>();
@@ -33,8 +35,18 @@ public sealed class WeaponShowcase : Component
         if (weapons == null || weapons.Length < 2 || Slots.Length < 2) return;
         bool first = weapons[0].ActiveSelf, second = weapons[1].ActiveSelf;
         bool both = first && second;
-        Move(Slots[0], both ? UpperSpot : SingleSpot, snap);
-        Move(Slots[1], both ? LowerSpot : SingleSpot, snap);
+        if (menu!.SettingPanel is { ActiveSelf: true })
+        {
+            // The settings dialog takes the middle of the screen: the rifles step off stage rather than poke out of it.
+            Move(Slots[0], OffStage, snap: true);
+            Move(Slots[1], OffStage, snap: true);
+        }
+        else
+        {
+            bool returning = Slots[0].LocalPosition == OffStage;
+            Move(Slots[0], both ? UpperSpot : SingleSpot, snap || returning);
+            Move(Slots[1], both ? LowerSpot : SingleSpot, snap || returning);
+        }
 
         int shown = both ? -1 : first ? 0 : second ? 1 : -1;
         if (shown == _captioned) return;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hogshot.Engine;
+using Hogshot.Engine.Platform;
 
 namespace Hogshot.Services.Online;
 
@@ -49,7 +50,13 @@ public sealed class AnalyticsJournal
         lock (_gate)
         {
             if (_writeFailed) return;
-            try { File.AppendAllText(_path, line + "\n", Utf8NoBom); }
+            try
+            {
+                // Opening a named pipe for writing would wait for a reader: only a regular file (or none yet) is used.
+                if (FileKinds.Of(_path, out _, out _) is not (FileKind.Regular or FileKind.Missing))
+                    throw new IOException("it is not a regular file");
+                File.AppendAllText(_path, line + "\n", Utf8NoBom);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _writeFailed = true;

@@ -112,6 +112,34 @@ public class SimulatedNetworkClockTests
         Assert.Equal(first, SeededRun());
         Assert.Contains(first, l => l.EndsWith(" HandleAdClosed event received", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void FrameClock_AdvancedWhileOtherThreadsSchedule_LosesNoAction()
+    {
+        // Each due action runs on a thread of its own, so the numbers stay modest.
+        const int rounds = 5, threads = 4, perThread = 400;
+        for (int round = 0; round < rounds; round++)
+        {
+            var clock = new FrameClockScheduler();
+            int ran = 0;
+            using var start = new Barrier(threads + 1);
+            var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (int i = 0; i < perThread; i++) clock.After(i % 3 * 0.01, () => Interlocked.Increment(ref ran));
+            })).ToList();
+            workers.ForEach(t => t.Start());
+
+            // The main loop's frames run due work while the networks' threads keep queueing more.
+            start.SignalAndWait();
+            double now = 0;
+            while (workers.Exists(t => t.IsAlive)) clock.AdvanceTo(now += 1 / 60.0);
+            workers.ForEach(t => t.Join());
+            clock.AdvanceTo(now + 1);
+
+            Assert.Equal(threads * perThread, Volatile.Read(ref ran));
+        }
+    }
 }
 
 public class SimulatedNetworkConfigFileTests

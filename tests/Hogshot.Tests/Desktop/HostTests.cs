@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using System.Text.Json;
 using Hogshot.Desktop;
 using Hogshot.Engine;
@@ -113,16 +114,38 @@ public sealed class HostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(OddFile.Folder)]
+    [InlineData(OddFile.NamedPipe)]
+    [InlineData(OddFile.LinkToDevZero)]
+    public void LogSinks_LogPathIsNotARegularFile_SayOnceOnTheConsoleAndLeaveItAlone(OddFile kind)
+    {
+        if (!OddFiles.Supported(kind)) return;
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, LogSinks.FileName);
+        OddFiles.Make(kind, path, "", 0);
+        var console = new StringWriter();
+        var world = new World();
+
+        using (OddFiles.Promptly(() => new LogSinks(world.Log, _dir, console))) world.Log.Write("still on the console");
+
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("cannot write the log file", lines[0]);
+        Assert.Contains("still on the console", Assert.Single(lines[1..]));
+        Assert.False(File.Exists(path + ".old"));
+        Assert.Equal(kind == OddFile.Folder, Directory.Exists(path));
+    }
+
+    [Theory]
     [InlineData("{ \"fullscreen\": true }", true, null)]
-    [InlineData("{ \"fullscreen\": \"yes\" }", false, "\"fullscreen\" must be true or false")]
-    [InlineData("not json at all", false, "Ignoring unreadable")]
-    [InlineData("[1, 2]", false, "must hold one JSON object")]
+    [InlineData("{ \"fullscreen\": \"yes\" }", false, "fullscreen must be true or false")]
+    [InlineData("not json at all", false, "not JSON")]
+    [InlineData("[1, 2]", false, "not one JSON object")]
     public void DesktopSettings_Load_BadFilesGiveDefaultsWithALineNamingTheProblem(string content, bool expected, string? line)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, DesktopSettings.FileName), content);
+        File.WriteAllText(Path.Combine(_dir, ComfortStore.FileName), content);
         var log = new EngineLog();
-        Assert.Equal(expected, DesktopSettings.Load(_dir, log).Fullscreen);
+        Assert.Equal(expected, ComfortStore.Load(_dir, log).Settings.Fullscreen);
         if (line == null) Assert.Empty(log.Lines);
         else Assert.Contains(line, Assert.Single(log.Lines).Text);
     }
@@ -133,23 +156,25 @@ public sealed class HostTests : IDisposable
     {
         if (!OddFiles.Supported(kind)) return;
         Directory.CreateDirectory(_dir);
-        string path = Path.Combine(_dir, DesktopSettings.FileName);
-        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", DesktopSettings.MaxBytes);
+        string path = Path.Combine(_dir, ComfortStore.FileName);
+        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", ComfortFiles.MaxBytes);
         var log = new EngineLog();
 
-        var settings = OddFiles.Promptly(() => DesktopSettings.Load(_dir, log));
+        var store = OddFiles.Promptly(() => ComfortStore.Load(_dir, log));
+        var settings = store.Settings;
 
         Assert.Equal(used, settings.Fullscreen);
         Assert.Equal(used ? 0 : 1, log.Lines.Count);
-        if (!used) Assert.Contains(DesktopSettings.FileName, log.Lines[0].Text);
-    }
+        if (!used) Assert.Contains(ComfortStore.FileName, log.Lines[0].Text);
 
-    [Fact]
-    public void DesktopSettings_Save_ThenLoad_KeepsTheValue()
-    {
-        Directory.CreateDirectory(_dir);
-        new DesktopSettings { Fullscreen = true }.Save(_dir, new EngineLog());
-        Assert.True(DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+        // A later save replaces a file it could read (an empty one included) and leaves a refused one alone.
+        byte[]? before = kind is OddFile.OverCap ? System.IO.File.ReadAllBytes(path) : null;
+        settings.Fullscreen = !used;
+        OddFiles.Promptly(() => { store.Commit(); return 0; });
+        bool replaced = kind is OddFile.Regular or OddFile.WithByteOrderMark or OddFile.Empty;
+        if (replaced) Assert.Equal(!used, ComfortStore.Load(_dir, new EngineLog()).Settings.Fullscreen);
+        else if (before != null) Assert.Equal(before, System.IO.File.ReadAllBytes(path));
+        Assert.Equal(kind == OddFile.Folder, Directory.Exists(path));
     }
 
     [Theory]
@@ -173,5 +198,39 @@ public sealed class HostTests : IDisposable
         Assert.Equal(50f, FrameStats.Percentile(samples, 0.5));
         Assert.Equal(99f, FrameStats.Percentile(samples, 0.99));
         Assert.Equal(0f, FrameStats.Percentile(new List<float>(), 0.5));
+    }
+
+    [Theory]
+    [InlineData("uniform", 0.5)]
+    [InlineData("uniform", 0.99)]
+    [InlineData("spiky", 0.5)]
+    [InlineData("spiky", 0.99)]
+    [InlineData("tiny", 0.5)]
+    [InlineData("with zeros", 0.5)]
+    public void FrameStats_LongRunInFixedMemory_PercentilesWithinATenthOfAPercentAndTheExactAllocationAverage(string shape, double fraction)
+    {
+        var random = new Random(7);
+        var stats = new FrameStats();
+        var exact = new List<float>();
+        long allocatedAfterStartUp = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            float micros = shape switch
+            {
+                "uniform" => 150 + 100 * random.NextSingle(),
+                "spiky" => i % 50 == 0 ? 20_000 + 5_000 * random.NextSingle() : 200 + 30 * random.NextSingle(),
+                "tiny" => 0.002f + 0.001f * random.NextSingle(),
+                _ => i % 3 == 0 ? 0 : 300 * random.NextSingle(),
+            };
+            long allocated = i < 120 ? 1_000_000 : i % 7;
+            if (i >= 120) allocatedAfterStartUp += allocated;
+            stats.Add(micros, allocated);
+            exact.Add(micros);
+        }
+
+        float want = FrameStats.Percentile(exact, fraction);
+        float got = fraction == 0.5 ? stats.MedianMicros : stats.P99Micros;
+        Assert.InRange(got, want * 0.999f, want * 1.001f);
+        Assert.Equal((double)allocatedAfterStartUp / (20_000 - 120), stats.AllocatedBytesPerFrame, 9);
     }
 }

@@ -3,6 +3,8 @@ using Hogshot.Engine;
 using Hogshot.Game.Ports;
 using Hogshot.Game.Online;
 using Hogshot.Services.Online;
+using Hogshot.Tests.Engine.Platform;
+
 
 namespace Hogshot.Tests.Online;
 
@@ -69,17 +71,21 @@ public sealed class AnalyticsRecordTests
         Assert.Empty(w.Analytics.UserProperties);
     }
 
-    [Fact]
-    public void Journal_UnwritableFile_OneLogLineAndEventsStillLogged()
+    [Theory]
+    [InlineData(OddFile.Folder)]
+    [InlineData(OddFile.NamedPipe)]
+    [InlineData(OddFile.LinkToDevZero)]
+    public void Journal_UnwritableFile_OneLogLineAndEventsStillLogged(OddFile kind)
     {
+        if (!OddFiles.Supported(kind)) return;
         var log = new EngineLog();
-        // A folder in the file's place cannot be appended to.
-        string dir = Path.Combine(Path.GetTempPath(), "hogshot-online-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "analytics.jsonl"));
+        string dir = OddFiles.NewFolder();
+        OddFiles.Make(kind, Path.Combine(dir, "analytics.jsonl"), "", 0);
         try
         {
             var journal = new AnalyticsJournal(Path.Combine(dir, "analytics.jsonl"), log);
-            journal.Append(DateTimeOffset.UnixEpoch, "Gameover", []);
+            // A pipe opened for writing would wait for a reader.
+            OddFiles.Promptly(() => { journal.Append(DateTimeOffset.UnixEpoch, "Gameover", []); return 0; });
             journal.Append(DateTimeOffset.UnixEpoch, "HomePressedMainScene", []);
 
             Assert.Equal(1, log.Count("cannot write analytics.jsonl"));

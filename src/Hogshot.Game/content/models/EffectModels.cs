@@ -21,7 +21,7 @@ public static class EffectModels
         {
             p.Material = content.FlashMaterial;
             p.Burst = 3; p.Rate = 0; p.Looping = false; p.Duration = 0.05f;
-            p.Lifetime = 0.06f; p.StartSize = 0.16f; p.EndSize = 0.3f;
+            p.Lifetime = 0.05f; p.StartSize = 0.07f; p.EndSize = 0.12f;
             p.StartColor = Color.White; p.EndColor = new Color(1f, 0.6f, 0.3f, 0f);
             p.StartVelocity = new Vector3(0, 0, 0.6f); p.WorldSpace = false; p.MaxParticles = 8;
         });

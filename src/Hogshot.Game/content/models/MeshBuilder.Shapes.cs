@@ -111,16 +111,20 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>A flat triangle visible from both sides (grass blades, leaves).</summary>
-    public void DoubleSidedTriangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    public void DoubleSidedTriangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc) =>
+        DoubleSidedTriangle(a, b, c, ca, cb, cc, default, default, default);
+
+    /// <summary>The same with texture coordinates per corner (a blade's v runs 0 at the root to 1 at the tip, for the wind).</summary>
+    public void DoubleSidedTriangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector2 ua, Vector2 ub, Vector2 uc)
     {
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
         // Both faces keep a mostly upward normal so blades light like the ground they grow from.
         var nf = Vector3.Normalize(n * 0.35f + Vector3.UnitY);
         var nb = Vector3.Normalize(-n * 0.35f + Vector3.UnitY);
-        int i = Put(a, nf, ca), j = Put(b, nf, cb), k = Put(c, nf, cc);
+        int i = Put(a, nf, ca, ua), j = Put(b, nf, cb, ub), k = Put(c, nf, cc, uc);
         AddTriangle(i, j, k);
-        int i2 = Put(a, nb, ca), j2 = Put(b, nb, cb), k2 = Put(c, nb, cc);
+        int i2 = Put(a, nb, ca, ua), j2 = Put(b, nb, cb, ub), k2 = Put(c, nb, cc, uc);
         AddTriangle(i2, k2, j2);
     }
 

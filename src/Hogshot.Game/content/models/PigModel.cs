@@ -52,7 +52,7 @@ public static class PigModel
             var part = world.CreateObject(name, PigParts.RestPosition(name), parent);
             part.Layer = root.Layer;
             part.Tag = root.Tag;
-            part.AddComponent<MeshRenderer>(r => { r.Mesh = content.PigPart(name); r.Material = content.Lit; });
+            part.AddComponent<MeshRenderer>(r => { r.Mesh = content.PigPart(name); r.Material = content.PigCoat; });
             parts[name] = part;
         }
         return parts;

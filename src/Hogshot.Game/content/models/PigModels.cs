@@ -35,11 +35,11 @@ public static class PigModels
         var bristle = new Noise(77);
         float Bristle(Vector3 d) => 1f + 0.035f * bristle.Sample(d.X * 6f + d.Z * 2f, d.Y * 6f - d.Z * 3f);
         // Hindquarters and barrel.
-        b.Ellipsoid(new Vector3(0, 0, -0.12f), new Vector3(0.24f, 0.26f, 0.40f), 10, 7, CoatShade, Bristle);
+        b.Ellipsoid(new Vector3(0, 0, -0.12f), new Vector3(0.24f, 0.26f, 0.40f), 16, 11, CoatShade, Bristle);
         // Shoulders: higher and broader, as on a boar.
-        b.Ellipsoid(new Vector3(0, 0.05f, 0.18f), new Vector3(0.27f, 0.31f, 0.31f), 10, 7, CoatShade, Bristle);
+        b.Ellipsoid(new Vector3(0, 0.05f, 0.18f), new Vector3(0.27f, 0.31f, 0.31f), 16, 11, CoatShade, Bristle);
         // The mane along the back.
-        b.Ellipsoid(new Vector3(0, 0.27f, 0.10f), new Vector3(0.07f, 0.10f, 0.36f), 6, 4, _ => CoatDark, Bristle);
+        b.Ellipsoid(new Vector3(0, 0.27f, 0.10f), new Vector3(0.07f, 0.10f, 0.36f), 10, 6, _ => CoatDark, Bristle);
         return b;
     }
 
@@ -47,9 +47,9 @@ public static class PigModels
     {
         var b = new MeshBuilder("pig_head");
         // Skull and cheeks.
-        b.Ellipsoid(new Vector3(0, -0.02f, 0.10f), new Vector3(0.17f, 0.19f, 0.22f), 9, 6, CoatShade);
+        b.Ellipsoid(new Vector3(0, -0.02f, 0.10f), new Vector3(0.17f, 0.19f, 0.22f), 14, 9, CoatShade);
         // The long muzzle tapering towards the snout disc.
-        b.Frustum(new Vector3(0, -0.05f, 0.18f), new Vector3(0, -0.09f, 0.42f), 0.13f, 0.085f, 9,
+        b.Frustum(new Vector3(0, -0.05f, 0.18f), new Vector3(0, -0.09f, 0.42f), 0.13f, 0.085f, 14,
             Coat, Color.Lerp(Coat, SnoutSkin, 0.4f), capFrom: false, capTo: false);
         // Eyes, small and dark, set high on the head.
         var eye = new Color(0.03f, 0.02f, 0.02f);
@@ -95,9 +95,9 @@ public static class PigModels
         var b = new MeshBuilder(front ? "pig_leg_front" : "pig_leg_back");
         float l = PigParts.LegLength;
         // Thigh blending into the body, shin, then the hoof on the ground.
-        b.Ellipsoid(new Vector3(0, -0.06f, 0), new Vector3(0.085f, 0.15f, front ? 0.11f : 0.13f), 7, 4, CoatShade);
+        b.Ellipsoid(new Vector3(0, -0.06f, 0), new Vector3(0.085f, 0.15f, front ? 0.11f : 0.13f), 10, 6, CoatShade);
         var knee = new Vector3(0, -l * 0.55f, front ? 0.0f : -0.03f);
-        b.Frustum(new Vector3(0, -0.12f, 0), knee, 0.065f, 0.042f, 6, Coat, CoatDark, false, false);
+        b.Frustum(new Vector3(0, -0.12f, 0), knee, 0.065f, 0.042f, 9, Coat, CoatDark, false, false);
         var fetlock = new Vector3(0, -l + 0.05f, 0.01f);
         b.Frustum(knee, fetlock, 0.042f, 0.034f, 6, CoatDark, CoatDark, false, false);
         b.Frustum(fetlock, new Vector3(0, -l, 0.03f), 0.036f, 0.04f, 6, Hoof, Hoof, false, true);

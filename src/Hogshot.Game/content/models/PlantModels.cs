@@ -38,7 +38,8 @@ public static class PlantModels
             float w = r.Range(0.05f, 0.08f);
             var foot = dir * 0.06f - new Vector3(0, 0.04f, 0);
             var top = dir * (0.18f + h * 0.35f) + new Vector3(0, h, 0);
-            b.DoubleSidedTriangle(foot - side * w, top, foot + side * w, root, tip, root);
+            b.DoubleSidedTriangle(foot - side * w, top, foot + side * w, root, tip, root,
+                new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(1, 0));
         }
         return b;
     }

@@ -28,12 +28,21 @@ public static class RifleModels
     private static MeshBuilder BoltActionBody()
     {
         var b = new MeshBuilder("rifle_bolt_body");
-        // Stock: butt with a comb, wrist, and a long forend under the barrel.
-        b.Box(new Vector3(0, -0.035f, -0.38f), new Vector3(0.042f, 0.13f, 0.30f), Walnut);
-        b.Box(new Vector3(0, 0.02f, -0.36f), new Vector3(0.04f, 0.03f, 0.24f), WalnutDark);
-        b.Box(new Vector3(0, -0.035f, -0.535f), new Vector3(0.044f, 0.135f, 0.012f), Rubber);
-        b.Box(new Vector3(0, -0.01f, -0.17f), new Vector3(0.036f, 0.07f, 0.14f), Walnut);
-        b.Box(new Vector3(0, 0.0f, 0.14f), new Vector3(0.04f, 0.045f, 0.42f), Walnut);
+        // Stock in one piece, butt pad to forend tip: a deep butt with a raised comb, a slim wrist behind the action,
+        // and a forend that beds the barrel. The action and barrel sink into it, so no seam or gap shows.
+        b.Loft(new LoftSection[]
+        {
+            new(-0.54f, -0.030f, 0.021f, 0.066f, Walnut),
+            new(-0.50f, -0.027f, 0.022f, 0.068f, Walnut),
+            new(-0.40f, -0.020f, 0.021f, 0.062f, Walnut),
+            new(-0.30f, -0.010f, 0.020f, 0.050f, WalnutDark),
+            new(-0.22f, -0.002f, 0.017f, 0.036f, Walnut),
+            new(-0.15f, 0.004f, 0.016f, 0.030f, Walnut),
+            new(-0.09f, 0.010f, 0.019f, 0.031f, Walnut),
+            new(0.10f, 0.014f, 0.021f, 0.028f, Walnut),
+            new(0.30f, 0.018f, 0.019f, 0.022f, Walnut),
+            new(0.36f, 0.021f, 0.015f, 0.016f, WalnutDark),
+        }, 16, 3f, Rubber, WalnutDark);
         // Receiver, barrel and trigger guard.
         b.Frustum(new Vector3(0, 0.038f, -0.12f), new Vector3(0, 0.038f, 0.12f), 0.019f, 0.019f, 10, Blued, Blued);
         b.Frustum(new Vector3(0, 0.035f, 0.12f), new Vector3(0, 0.035f, 0.72f), 0.014f, 0.0095f, 10, Blued, Blued);
@@ -52,9 +61,15 @@ public static class RifleModels
         b.Transform = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, -0.06f, -0.05f);
         b.Box(Vector3.Zero, new Vector3(0.032f, 0.1f, 0.045f), Polymer);
         b.Transform = Matrix4x4.Identity;
-        b.Frustum(new Vector3(0, 0.04f, -0.1f), new Vector3(0, 0.04f, -0.32f), 0.016f, 0.016f, 8, Blued, Blued);
-        b.Box(new Vector3(0, 0.0f, -0.38f), new Vector3(0.04f, 0.12f, 0.14f), Polymer);
-        b.Box(new Vector3(0, -0.005f, -0.455f), new Vector3(0.042f, 0.125f, 0.012f), Rubber);
+        b.Frustum(new Vector3(0, 0.04f, -0.1f), new Vector3(0, 0.04f, -0.32f), 0.016f, 0.016f, 12, Blued, Blued);
+        // The stock slides over the buffer tube and ends in a rubber pad.
+        b.Loft(new LoftSection[]
+        {
+            new(-0.46f, -0.004f, 0.020f, 0.062f, Polymer),
+            new(-0.40f, 0.000f, 0.021f, 0.060f, Polymer),
+            new(-0.33f, 0.020f, 0.020f, 0.034f, Polymer),
+            new(-0.30f, 0.032f, 0.019f, 0.022f, Polymer),
+        }, 16, 3f, Rubber, Polymer);
         // Handguard, barrel and muzzle brake.
         b.Frustum(new Vector3(0, 0.04f, 0.19f), new Vector3(0, 0.04f, 0.5f), 0.028f, 0.026f, 8, Polymer, Polymer);
         b.Frustum(new Vector3(0, 0.04f, 0.5f), new Vector3(0, 0.04f, 0.66f), 0.011f, 0.011f, 8, Blued, Blued);
@@ -78,9 +93,13 @@ public static class RifleModels
         b.Frustum(c + new Vector3(0, 0, 0.07f), c + new Vector3(0, 0, 0.072f), bell, bell * 0.95f, 12, Blued, Lens, false, true);
         b.Frustum(axis + new Vector3(0, tube, 0.02f), axis + new Vector3(0, tube + 0.018f, 0.02f), 0.011f, 0.011f, 8, Steel, Steel);
         b.Frustum(axis + new Vector3(tube, 0, 0.02f), axis + new Vector3(tube + 0.018f, 0, 0.02f), 0.011f, 0.011f, 8, Steel, Steel);
-        float ring = 0.04f;
-        b.Box(axis + new Vector3(0, -0.032f, back + 0.06f), new Vector3(0.022f, ring, 0.014f), Blued);
-        b.Box(axis + new Vector3(0, -0.032f, front - 0.05f), new Vector3(0.022f, ring, 0.014f), Blued);
+        // Two rings round the tube, each on a short base down to the receiver.
+        foreach (float z in new[] { back + 0.06f, front - 0.05f })
+        {
+            var at = axis + new Vector3(0, 0, z);
+            b.Frustum(at - new Vector3(0, 0, 0.008f), at + new Vector3(0, 0, 0.008f), tube + 0.004f, tube + 0.004f, 14, Steel * 0.6f, Steel * 0.6f);
+            b.Box(at + new Vector3(0, -tube - 0.012f, 0), new Vector3(0.018f, 0.028f, 0.014f), Blued);
+        }
     }
 
     /// <summary>The bolt: a shaft along the receiver with the handle out to the right (or the rear charging handle).</summary>

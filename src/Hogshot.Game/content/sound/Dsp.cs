@@ -91,6 +91,29 @@ public static class Dsp
         return p;
     }
 
+    public static float Rms(float[] s)
+    {
+        if (s.Length == 0) return 0;
+        double sum = 0;
+        foreach (var v in s) sum += v * v;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>RMS of the loudest stretch of <paramref name="seconds"/> (how loud a sound is while it is sounding).</summary>
+    public static float LoudestRms(float[] s, float seconds)
+    {
+        int n = Math.Min(s.Length, Samples(seconds));
+        if (n == 0) return 0;
+        double sum = 0, best = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            sum += s[i] * s[i];
+            if (i >= n) sum -= s[i - n] * s[i - n];
+            if (i >= n - 1) best = Math.Max(best, sum);
+        }
+        return (float)Math.Sqrt(Math.Max(best, 0) / n);
+    }
+
     /// <summary>Scales to the given peak level (linear, 0..1).</summary>
     public static void Normalize(float[] s, float peak)
     {
@@ -104,6 +127,21 @@ public static class Dsp
     {
         int n = Math.Min(s.Length, Samples(seconds));
         for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= i / (float)n;
+    }
+
+    /// <summary>Length of the raised-cosine ramps every voice and the ambience start and end with.</summary>
+    public const float EdgeRampSeconds = 0.008f;
+
+    /// <summary>Raised-cosine fade in and out over <paramref name="seconds"/> at both ends: no clip starts or stops mid-wave.</summary>
+    public static void Ramp(float[] s, float seconds)
+    {
+        int n = Math.Min(s.Length / 2, Samples(seconds));
+        for (int i = 0; i < n; i++)
+        {
+            float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / n);
+            s[i] *= g;
+            s[s.Length - 1 - i] *= g;
+        }
     }
 
     public static void FadeIn(float[] s, float seconds)

@@ -1,10 +1,11 @@
 namespace Hogshot.Game.Content;
 
-/// <summary>What was written for one sound: its file, length and peak level.</summary>
-public readonly record struct ExportedSound(string Name, string Path, float Seconds, float Peak)
+/// <summary>What was written for one sound: its file, length, peak level, RMS over the whole clip and over its loudest 100 ms.</summary>
+public readonly record struct ExportedSound(string Name, string Path, float Seconds, float Peak, float Rms = 0, float LoudestRms = 0)
 {
     /// <summary>The peak in decibels relative to full scale.</summary>
     public float PeakDb => Peak <= 0 ? float.NegativeInfinity : 20f * MathF.Log10(Peak);
+    public float RmsDb => Rms <= 0 ? float.NegativeInfinity : 20f * MathF.Log10(Rms);
 }
 
 /// <summary>Writes every synthesized sound to a folder as WAV files, so they can be listened to.</summary>
@@ -27,7 +28,7 @@ public static class SoundExporter
             var clip = SoundCatalog.Make(recipe, seed);
             var path = Path.Combine(full, recipe.Name + ".wav");
             WavWriter.Write(path, clip);
-            written.Add(new ExportedSound(recipe.Name, path, clip.Length, Dsp.Peak(clip.Samples)));
+            written.Add(new ExportedSound(recipe.Name, path, clip.Length, Dsp.Peak(clip.Samples), Dsp.Rms(clip.Samples), Dsp.LoudestRms(clip.Samples, 0.1f)));
         }
         return written;
     }

@@ -57,6 +57,8 @@ public static class Tunes
     }
 
     public const float AmbienceSeconds = 24f;
+    /// <summary>The level's bed sits well under the shots and the voices.</summary>
+    public const float AmbiencePeak = 0.35f;
 
     /// <summary>
     /// Twenty-four seconds of open hillside: gusting wind, birds calling near and far, and a slow pad with a few
@@ -90,7 +92,11 @@ public static class Tunes
         Dsp.Mix(bed, echo, Dsp.Samples(0.81f), 0.18f, wrap: true);
         var folded = Music.FoldLoop(s, loop);
         for (int i = 0; i < loop; i++) folded[i] += bed[i];
-        Dsp.Normalize(folded, 0.6f);
+        // Nothing of a quiet valley lives up where noise turns into hiss: roll the top off steeply.
+        Dsp.Filter(folded, Dsp.Biquad.LowPass(6500f));
+        Dsp.Filter(folded, Dsp.Biquad.LowPass(6500f));
+        Dsp.Ramp(folded, Dsp.EdgeRampSeconds);
+        Dsp.Normalize(folded, AmbiencePeak);
         return folded;
     }
 
@@ -101,6 +107,9 @@ public static class Tunes
         float[] phases = { r.Value * MathF.Tau, r.Value * MathF.Tau, r.Value * MathF.Tau, r.Value * MathF.Tau };
         var whistle = Dsp.Biquad.BandPass(1400f, 6f);
         var hp = Dsp.Biquad.HighPass(60f);
+        // Wind is a low rush: two steep low-passes keep its noise from reaching the hiss band.
+        var soften = Dsp.Biquad.LowPass(2200f);
+        var soften2 = Dsp.Biquad.LowPass(2200f);
         float body = 0, body2 = 0, rumble = 0;
         float rumbleA = 1f - MathF.Exp(-2f * MathF.PI * 70f / Dsp.SampleRate);
         const int block = 64;
@@ -120,7 +129,7 @@ public static class Tunes
                 body += a1 * (noise - body);
                 body2 += a2 * (body - body2);
                 rumble += rumbleA * (noise - rumble);
-                s[i] += hp.Process(body2 * level * 1.6f + rumble * 1.5f + whistle.Process(noise) * whistleLevel) * 0.5f;
+                s[i] += soften2.Process(soften.Process(hp.Process(body2 * level * 1.6f + rumble * 1.5f + whistle.Process(noise) * whistleLevel))) * 0.5f;
             }
         }
     }

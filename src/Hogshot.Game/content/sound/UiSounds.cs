@@ -61,7 +61,7 @@ public static class UiSounds
         Dsp.Mix(wet, dry, 0, 0.9f);
         Dsp.FadeOut(wet, 0.6f);
         Dsp.RemoveDc(wet);
-        Dsp.Normalize(wet, 0.85f);
+        Dsp.Normalize(wet, 0.7f);
         return wet;
     }
 }

@@ -19,17 +19,26 @@ public static class EffectTextures
         return c.ToTexture("fx_puff");
     }
 
-    /// <summary>A muzzle-flash star: a hot core and a few rays.</summary>
+    /// <summary>
+    /// A muzzle flash seen from behind the gun: a small white-hot core in a soft orange bloom with faint, uneven
+    /// tongues of flame, fading to nothing at the edge (additive, so no hard rim shows).
+    /// </summary>
     public static Texture Flash(int size = 64)
     {
         var c = new Canvas(size, size);
         float m = size * 0.5f;
-        for (int k = 0; k < 6; k++)
+        c.Map((x, y, _) =>
         {
-            float a = k * MathF.PI / 3f + 0.3f;
-            c.Line(m, m, m + MathF.Cos(a) * m * 0.95f, m + MathF.Sin(a) * m * 0.95f, size * 0.07f, new Color(1, 0.8f, 0.45f, 0.7f), size * 0.05f);
-        }
-        c.Circle(m, m, size * 0.2f, new Color(1, 0.95f, 0.8f, 1f), size * 0.12f);
+            float dx = (x + 0.5f - m) / m, dy = (y + 0.5f - m) / m;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float a = MathF.Atan2(dy, dx);
+            float tongues = 0.55f + 0.45f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * a + 0.4f)), 6f);
+            float bloom = MathF.Max(0f, 1f - r / tongues);
+            float core = MathF.Max(0f, 1f - r / 0.22f);
+            float glow = bloom * bloom * 0.75f + core * core;
+            var col = Color.Lerp(new Color(1f, 0.55f, 0.2f), new Color(1f, 0.96f, 0.85f), Math.Clamp(core * 1.5f, 0f, 1f));
+            return new Color(col.R, col.G, col.B, Math.Clamp(glow, 0f, 1f));
+        });
         return c.ToTexture("fx_flash");
     }
 
@@ -53,8 +62,12 @@ public static class EffectTextures
         return c.ToTexture("decal_bullet_hole");
     }
 
-    /// <summary>A grey grain around 1.0 that repeats seamlessly, multiplied into the ground's vertex colours.</summary>
-    public static Texture GroundGrain(int size = 128)
+    /// <summary>
+    /// A grey grain around 1.0 that repeats seamlessly, multiplied into the ground's vertex colours: soft patches,
+    /// and a fine, streaky grain of grass and soil that keeps the ground sharp underfoot (the far ground takes the
+    /// texture's smaller mipmaps, where the fine grain averages away instead of shimmering).
+    /// </summary>
+    public static Texture GroundGrain(int size = 512)
     {
         var c = new Canvas(size, size);
         var n = new Noise(3);
@@ -64,7 +77,9 @@ public static class EffectTextures
             float u = x / (float)size * MathF.Tau, v = y / (float)size * MathF.Tau;
             float a = n.Sample(MathF.Cos(u) * 2.5f + 10f, MathF.Sin(u) * 2.5f + MathF.Cos(v) * 2.5f);
             float b = n.Sample(MathF.Sin(v) * 6f + 3f, MathF.Cos(u) * 6f - MathF.Sin(u) * 3f);
-            float k = 0.9f + 0.08f * a + 0.07f * b;
+            float fine = n.Sample(MathF.Cos(u) * 40f + MathF.Sin(v) * 9f, MathF.Sin(u) * 40f + MathF.Cos(v) * 46f);
+            float finer = n.Sample(MathF.Sin(u) * 75f - 20f, MathF.Cos(v) * 75f + MathF.Sin(u) * 12f);
+            float k = 0.9f + 0.07f * a + 0.05f * b + 0.09f * fine + 0.06f * finer;
             return new Color(k, k * 1.01f, k * 0.98f, 1f);
         });
         return c.ToTexture("ground_grain", TextureFilter.Bilinear, repeat: true);

@@ -24,8 +24,11 @@ public static class ScopeTextures
     /// <summary>A small solid white square, tinted when drawn (the scope's hold-over marks).</summary>
     public static Texture Mark() => new Canvas(4, 4, Color.White).ToTexture("mark", TextureFilter.Point);
 
-    /// <summary>Radius of the clear view, as a fraction of the scope picture's side.</summary>
-    public const float ViewRadius = 0.27f;
+    /// <summary>
+    /// Radius of the clear view, as a fraction of the scope picture's side. The picture is 1.8 screen heights across, so
+    /// the circle is 0.396 of the height: its top stays below a top banner (1/12 of the height) at every window shape.
+    /// </summary>
+    public const float ViewRadius = 0.22f;
 
     /// <summary>
     /// The view through the scope, drawn as a square 1.8 × the screen height: black all round, a circular clear

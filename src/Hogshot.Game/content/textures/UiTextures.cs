@@ -50,7 +50,7 @@ public static class UiTextures
     public static Texture Panel(int width = 128, int height = 128)
     {
         var c = new Canvas(width, height);
-        c.RoundedRect(1, 1, width - 1, height - 1, 18, new Color(0.07f, 0.09f, 0.08f, 0.82f), 1.5f);
+        c.RoundedRect(1, 1, width - 1, height - 1, 18, new Color(0.07f, 0.09f, 0.08f, 1f), 1.5f);
         c.Shape((x, y) => MathF.Abs(Canvas.RoundedRectDistance(x, y, 3, 3, width - 3, height - 3, 16)) - 1f,
             new Color(0.85f, 0.78f, 0.55f, 0.7f));
         return c.ToTexture("panel");

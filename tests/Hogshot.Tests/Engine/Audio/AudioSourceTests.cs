@@ -152,4 +152,23 @@ public class AudioSourceTests
         w.Tick(0.1f);
         Assert.DoesNotContain(s, w.Audio.Sources);
     }
+
+    [Theory]
+    [InlineData(0f, 10f, 0f, 0f, 1f, 1f)]       // to the right
+    [InlineData(0f, -10f, 0f, 0f, 1f, -1f)]     // to the left
+    [InlineData(0f, 0f, 10f, 0f, 1f, 0f)]       // straight ahead
+    [InlineData(0f, 0f, -10f, 0f, 1f, 0f)]      // straight behind
+    [InlineData(90f, 0f, 10f, 0f, 1f, -1f)]     // ahead of the world, but the listener looks right: it is on the left
+    [InlineData(0f, 10f, 0f, 0f, 0.5f, 0.5f)]   // half spatial
+    [InlineData(0f, 10f, 0f, 0f, 0f, 0f)]       // not spatial
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0.25f)]     // inside the near distance (4): drawn to the middle
+    public void StereoPan_SourceAroundTheListener_LeansToItsSide(float listenerYaw, float x, float z, float y, float blend, float expected)
+    {
+        var (w, s) = Source(Clip(1f), c => { c.SpatialBlend = blend; c.MinDistance = 4f; });
+        var ear = w.CreateObject("ear");
+        ear.Transform.Rotation = EulerAngles.ToQuaternion(0f, listenerYaw, 0f);
+        ear.AddComponent<AudioListener>();
+        s.Transform.Position = new System.Numerics.Vector3(x, y, z);
+        Assert.Equal(expected, s.StereoPan, 3);
+    }
 }

@@ -1,3 +1,4 @@
+using Hogshot.Game.Ui;
 using Hogshot.Engine.Input;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
@@ -59,11 +60,14 @@ public class ControlsTests
     [InlineData(1280, 720)]
     [InlineData(1024, 576)]
     [InlineData(1920, 1080)]
+    [InlineData(640, 480)]
+    [InlineData(2560, 1080)]
     public void TouchLayout_Zones_KeepClearOfEachOtherAndOfTheButtonColumn(int width, int height)
     {
-        var move = TouchScreenVal.Layout(TouchWeaponButtons.MoveArea, TouchPosition.BottomLeft, width, height);
+        var move = TouchScreenVal.Layout(TouchWeaponButtons.MoveAreaFor(width, height), TouchPosition.BottomLeft, width, height);
         var aim = TouchScreenVal.Layout(TouchWeaponButtons.AimArea(width, height), TouchPosition.TopLeft, width, height);
-        var buttons = new Rect(width - TouchWeaponButtons.ButtonColumn, 0, TouchWeaponButtons.ButtonColumn, height);
+        float column = TouchWeaponButtons.ButtonColumn * ScreenLayout.Scale(width, height);
+        var buttons = new Rect(width - column, 0, column, height);
 
         Assert.False(move.Overlaps(aim));
         Assert.False(aim.Overlaps(buttons));

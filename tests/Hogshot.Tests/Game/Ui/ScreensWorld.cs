@@ -22,12 +22,12 @@ internal sealed class ScreensWorld : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hogshot-screens-" + Guid.NewGuid().ToString("N"));
 
-    public ScreensWorld(int startScene, Action<AdsSimOptions>? sim = null, Action<World>? wiring = null)
+    public ScreensWorld(int startScene, Action<AdsSimOptions>? sim = null, Action<World>? wiring = null, bool touch = false)
     {
         var simOptions = new AdsSimOptions();
         simOptions.SetFormat(SimFormat.AppOpen, b => b with { FillRate = 0 });
         sim?.Invoke(simOptions);
-        var options = new GameOptions { DataDir = _dir, StartScene = startScene, ProbeAddress = "127.0.0.1" };
+        var options = new GameOptions { DataDir = _dir, StartScene = startScene, ProbeAddress = "127.0.0.1", Touch = touch };
         World = GameComposition.Start(options, w =>
         {
             Ads = AdsWiring.Wire(w, options, simOptions, Scheduler, new FixedProbe());
