@@ -27,7 +27,9 @@ public sealed class ComfortSettings
     public float EffectsVolume { get; set; } = 1f;
     /// <summary>The desktop's mute; the game's own sound switch is apart from it and starts on at every launch.</summary>
     public bool Mute { get; set; }
-    public bool AntiAliasing { get; set; } = true;
+    /// <summary>4x multisampling. Off by default: on the software renderers many machines fall back to, it about
+    /// doubles the frame time.</summary>
+    public bool AntiAliasing { get; set; }
     public QualityPreset Quality { get; set; } = QualityPreset.High;
     public bool Fullscreen { get; set; }
     public int WindowWidth { get; set; } = 1280;

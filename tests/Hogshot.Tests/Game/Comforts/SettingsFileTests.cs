@@ -22,7 +22,7 @@ public sealed class SettingsFileTests : IDisposable
         s.LookSensitivity = 2.5f; s.ScopeSensitivity = 0.4f; s.InvertLook = true; s.LookSmoothing = false;
         s.FieldOfView = 75; s.PadLookSensitivity = 1.5f; s.PadDeadZone = 0.3f;
         s.MasterVolume = 0.8f; s.MusicVolume = 0.25f; s.EffectsVolume = 0.5f; s.Mute = true;
-        s.AntiAliasing = false; s.Quality = QualityPreset.Low; s.Fullscreen = true; s.WindowWidth = 1600; s.WindowHeight = 900;
+        s.AntiAliasing = true; s.Quality = QualityPreset.Low; s.Fullscreen = true; s.WindowWidth = 1600; s.WindowHeight = 900;
         s.Bind(ControlAction.Reload, Key.T);
         store.Commit();
 
