@@ -33,4 +33,6 @@ public sealed record DesktopOptions
     public string? Replay { get; init; }
     /// <summary>Screen objects to show (or, with a leading '-', hide) once the scene has started: a layout look aid.</summary>
     public string? Show { get; init; }
+    /// <summary>Diagnostic: a window that only clears and swaps, for comparing frame figures.</summary>
+    public bool BareWindow { get; init; }
 }

@@ -43,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        _context.Cache.BeginFrame();
+        _context.Cache.BeginFrame(world.Scenes.LoadCount);
         _static.Update(world);
         _queue.ResetCounters();
         _billboards.ResetCounters();
