@@ -20,9 +20,18 @@ public sealed partial class CharacterController
         if (physics == null || !IsActiveAndEnabled || !IsFinite(motion)) return CollisionFlags.None;
         physics.EnsureSynced();
         var start = WorldCenter;
+        if (RepeatsRest(physics, start, motion))
+        {
+            // Standing still on unchanged ground: the last move's flags and hits stand, and are reported again.
+            physics.PlaceController(this, start);
+            Velocity = Vector3.Zero;
+            for (int i = 0; i < _hits.Count; i++) physics.SendControllerHit(SceneObject, _hits[i]);
+            return CollisionFlags;
+        }
         var p = start;
         _hits.Clear();
         physics.Depenetrate(this, ref p);
+        bool pushed = p != start;
 
         var flags = CollisionFlags.None;
         float length = motion.Length();
@@ -57,6 +66,7 @@ public sealed partial class CharacterController
         if (delta != Vector3.Zero) Transform.Position += delta;
         physics.PlaceController(this, p);
         CollisionFlags = flags;
+        NoteRest(physics, start, p, pushed, motion, flags);
         float dt = Time.DeltaTime;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
         for (int i = 0; i < _hits.Count; i++) physics.SendControllerHit(SceneObject, _hits[i]);

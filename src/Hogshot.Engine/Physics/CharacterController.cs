@@ -21,6 +21,7 @@ public sealed partial class CharacterController : Collider
     private float _skinWidth = 0.08f;
     private readonly List<ControllerHit> _hits = new(16);
     private float _simpleFallSpeed;
+    private float _minMoveDistance = 0.001f;
 
     public float Radius
     {
@@ -45,25 +46,29 @@ public sealed partial class CharacterController : Collider
     public float SlopeLimit
     {
         get => _slopeLimit;
-        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
+        set { _slopeLimit = Math.Clamp(value, 0f, 90f); ForgetRest(); }
     }
 
     /// <summary>Highest step climbed without jumping.</summary>
     public float StepOffset
     {
         get => _stepOffset;
-        set => _stepOffset = Math.Max(0f, value);
+        set { _stepOffset = Math.Max(0f, value); ForgetRest(); }
     }
 
     /// <summary>Gap kept between the capsule and surfaces, so moves along them do not snag.</summary>
     public float SkinWidth
     {
         get => _skinWidth;
-        set => _skinWidth = Math.Clamp(value, 1e-4f, 1f);
+        set { _skinWidth = Math.Clamp(value, 1e-4f, 1f); ForgetRest(); }
     }
 
     /// <summary>Moves shorter than this are not made (the flags and hits of the last move stay).</summary>
-    public float MinMoveDistance { get; set; } = 0.001f;
+    public float MinMoveDistance
+    {
+        get => _minMoveDistance;
+        set { _minMoveDistance = value; ForgetRest(); }
+    }
 
     /// <summary>Off: other bodies and controllers pass through this one.</summary>
     public bool DetectCollisions { get; set; } = true;

@@ -139,6 +139,7 @@ public sealed partial class PhysicsWorld
             own.Position = t.Position.ToJ();
             own.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = version;
+            StaticEpoch++;
             UpdateCachedBounds(c);
         }
         for (int i = 0; i < _bodies.Count; i++)

@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are 0 to 31.");
+        StaticEpoch++;
         if (ignore) { _layerCollisions[layerA] &= ~(1 << layerB); _layerCollisions[layerB] &= ~(1 << layerA); }
         else { _layerCollisions[layerA] |= 1 << layerB; _layerCollisions[layerB] |= 1 << layerA; }
     }
@@ -109,6 +110,7 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c)
     {
+        StaticEpoch++;
         var t = c.Transform;
         _shapeScratch.Clear();
         if (c.QueryOnly && c is not CharacterController)
@@ -190,6 +192,7 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider c)
     {
+        StaticEpoch++;
         _triggers.Remove(c);
         if (c.QueryShapes.Count > 0) DetachQuery(c);
         if (c.OwnBody != null)
