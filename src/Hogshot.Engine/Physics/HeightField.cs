@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Hogshot.Engine.Physics;
 
@@ -12,6 +13,10 @@ namespace Hogshot.Engine.Physics;
 public sealed class HeightField
 {
     private readonly float[] _heights;
+    private readonly Lock _meshLock = new();
+    private TriangleMesh? _mesh;
+    private int _meshVersion = -1;
+    private ShapePlacement _meshPlacement;
 
     public HeightField(int columns, int rows, float spacing, Vector3 origin, float[]? heights = null)
     {
@@ -114,5 +119,23 @@ public sealed class HeightField
         j = Math.Min((int)fz, Rows - 2);
         u = fx - i;
         v = fz - j;
+    }
+
+    /// <summary>
+    /// The collider's triangles, kept while the heights and the placement stay the same: a level loaded again (in
+    /// any world of the process) reuses them, and only its per-triangle shapes are made afresh. Read-only once made.
+    /// </summary>
+    internal TriangleMesh? PhysicsMesh(in ShapePlacement placement)
+    {
+        lock (_meshLock)
+        {
+            if (_mesh == null || _meshVersion != Version || _meshPlacement != placement)
+            {
+                _mesh = TriangleShapes.CreateMesh(CreatePositions(), CreateIndices(), placement);
+                _meshVersion = Version;
+                _meshPlacement = placement;
+            }
+            return _mesh;
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class TerrainCollider : Collider
     {
         if (_heightField == null) return;
         _builtVersion = _heightField.Version;
-        TriangleShapes.Build(this, _heightField.CreatePositions(), _heightField.CreateIndices(), placement, _thickness, into);
+        var mesh = _heightField.PhysicsMesh(placement);
+        if (mesh != null) TriangleShapes.AddShapes(this, mesh, _thickness, into);
     }
 }
