@@ -86,4 +86,10 @@ public abstract class Collider : Component
 
     /// <summary>Makes the collider's shapes, placed relative to the body that will carry them.</summary>
     internal abstract void CreateShapes(in ShapePlacement placement, List<RigidBodyShape> into);
+
+    /// <summary>Whether the shapes are to be taken off their body before it leaves the world, to be used again.</summary>
+    internal virtual bool ReturnsShapes => false;
+
+    /// <summary>Called once the shapes are off their body.</summary>
+    internal virtual void ShapesDetached() { }
 }

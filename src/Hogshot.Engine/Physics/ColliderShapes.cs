@@ -51,7 +51,8 @@ internal sealed class ColliderTriangleShape : TriangleShape, IColliderShape
 
     public float Thickness { get; }
 
-    public Collider Owner { get; }
+    /// <summary>Set again when a terrain's shapes are lent to the collider of a level loaded anew.</summary>
+    public Collider Owner { get; internal set; }
 
     /// <summary>A corner of the face and the face's unit normal, in world space.</summary>
     public void WorldFace(out JVector corner, out JVector normal)

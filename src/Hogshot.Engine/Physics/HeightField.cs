@@ -17,6 +17,7 @@ public sealed class HeightField
     private TriangleMesh? _mesh;
     private int _meshVersion = -1;
     private ShapePlacement _meshPlacement;
+    private readonly List<ColliderTriangleShape[]> _freeShapes = new();
 
     public HeightField(int columns, int rows, float spacing, Vector3 origin, float[]? heights = null)
     {
@@ -134,8 +135,38 @@ public sealed class HeightField
                 _mesh = TriangleShapes.CreateMesh(CreatePositions(), CreateIndices(), placement);
                 _meshVersion = Version;
                 _meshPlacement = placement;
+                _freeShapes.Clear();
             }
             return _mesh;
+        }
+    }
+
+    /// <summary>
+    /// A set of the mesh's shapes given back by a collider that no longer uses them, now owned by
+    /// <paramref name="owner"/>; null when none is free (for this mesh and thickness).
+    /// </summary>
+    internal ColliderTriangleShape[]? TakeShapes(TriangleMesh mesh, float thickness, Collider owner)
+    {
+        lock (_meshLock)
+        {
+            for (int i = _freeShapes.Count - 1; i >= 0; i--)
+            {
+                var set = _freeShapes[i];
+                if (set.Length == 0 || set[0].Mesh != mesh || set[0].Thickness != thickness) continue;
+                _freeShapes.RemoveAt(i);
+                foreach (var shape in set) shape.Owner = owner;
+                return set;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Takes back shapes detached from their body, for the next collider of the same mesh.</summary>
+    internal void GiveBackShapes(ColliderTriangleShape[] set)
+    {
+        lock (_meshLock)
+        {
+            if (set.Length > 0 && set[0].Mesh == _mesh) _freeShapes.Add(set);
         }
     }
 }

@@ -197,6 +197,11 @@ public sealed partial class PhysicsWorld
         if (c.QueryShapes.Count > 0) DetachQuery(c);
         if (c.OwnBody != null)
         {
+            if (c.ReturnsShapes)
+            {
+                c.OwnBody.ClearShapes(MassInertiaUpdateMode.Preserve);
+                c.ShapesDetached();
+            }
             _jitter?.Remove(c.OwnBody);
             c.OwnBody = null;
         }

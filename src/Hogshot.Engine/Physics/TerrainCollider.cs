@@ -11,6 +11,7 @@ public sealed class TerrainCollider : Collider
     private HeightField? _heightField;
     private int _builtVersion = -1;
     private float _thickness = 1f;
+    private ColliderTriangleShape[]? _lent;
 
     public HeightField? HeightField
     {
@@ -36,6 +37,26 @@ public sealed class TerrainCollider : Collider
         if (_heightField == null) return;
         _builtVersion = _heightField.Version;
         var mesh = _heightField.PhysicsMesh(placement);
-        if (mesh != null) TriangleShapes.AddShapes(this, mesh, _thickness, into);
+        if (mesh == null) return;
+        var lent = _heightField.TakeShapes(mesh, _thickness, this);
+        if (lent != null)
+        {
+            into.AddRange(lent);
+            _lent = lent;
+            return;
+        }
+        int from = into.Count;
+        TriangleShapes.AddShapes(this, mesh, _thickness, into);
+        _lent = new ColliderTriangleShape[into.Count - from];
+        for (int i = 0; i < _lent.Length; i++) _lent[i] = (ColliderTriangleShape)into[from + i];
+    }
+
+    /// <summary>Whether this collider's shapes go back to its height field once detached from their body.</summary>
+    internal override bool ReturnsShapes => _lent != null;
+
+    internal override void ShapesDetached()
+    {
+        if (_lent != null) _heightField?.GiveBackShapes(_lent);
+        _lent = null;
     }
 }

@@ -37,5 +37,14 @@ public class SharedHeightFieldTests
         AddTerrain(third, hf);
         Assert.Equal(3f, GroundAt(first, 3.3f, -2.1f), 3);
         Assert.Equal(3f, GroundAt(third, 3.3f, -2.1f), 3);
+
+        // A terrain that goes away hands its triangles on: the next one owns them, the old world has no ground.
+        firstTerrain.SceneObject.SetActive(false);
+        var fourth = NewWorld();
+        var next = AddTerrain(fourth, hf);
+        Assert.True(fourth.Physics.Raycast(new Vector3(3.3f, 50, -2.1f), -Vector3.UnitY, out var hit, 100f));
+        Assert.Same(next, hit.Collider);
+        Assert.False(first.Physics.Raycast(new Vector3(3.3f, 50, -2.1f), -Vector3.UnitY, out _, 100f));
+        Assert.Equal(3f, GroundAt(third, 3.3f, -2.1f), 3);
     }
 }
