@@ -99,7 +99,7 @@ internal sealed partial class FlowAutopilot
     /// <summary>Walks towards the nearest boar and, once close, shoots the ground by it so that it charges.</summary>
     private void LetABoarCome(World world, ref AutopilotInput input)
     {
-        if (!MouseLock.MouseLocked)
+        if (!input.Touch && !MouseLock.MouseLocked)
         {
             input.Click = world.Time.TimeScale > 0;
             Activity = "taking the cursor";
@@ -151,5 +151,6 @@ internal sealed partial class FlowAutopilot
         float perPixelX = view.sensitivityX * view.sensitivityXMult * world.Input.Axis("Mouse X").Sensitivity;
         float perPixelY = view.sensitivityY * view.sensitivityYMult * world.Input.Axis("Mouse Y").Sensitivity;
         input.MouseDelta = new Vector2(perPixelX > 0 ? dYaw / perPixelX : 0, perPixelY > 0 ? dPitch / perPixelY : 0);
+        input.TurnDegrees = new Vector2(dYaw, dPitch);
     }
 }

@@ -1,4 +1,5 @@
 using Hogshot.Engine.Replays;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Game.Autopilot;
 
@@ -13,6 +14,8 @@ public sealed class GameAutopilot : IInputSource
 {
     private readonly HuntingPilot _hunter = new();
     private readonly FlowAutopilot _flow = new();
+    private readonly TouchHand _hand = new();
+    private FPSInputControllerMobile? _touchControls;
     private bool _flowHasFrame;
     private AutopilotInput _plan;
     private bool _rightHeld;
@@ -31,6 +34,9 @@ public sealed class GameAutopilot : IInputSource
         // A recording of the run wraps the input the host chose (this autopilot among it); it stays the source then.
         if (world.Input.Source != this && world.Input.Source is not RecordingInputSource) world.Input.Source = this;
         _plan = default;
+        // Touch play has no mouse look: the plan is carried out by fingers on the touch controls instead.
+        if (_touchControls == null || _touchControls.IsDestroyed) _touchControls = world.FindComponent<FPSInputControllerMobile>();
+        _plan.Touch = _touchControls != null;
         _flowHasFrame = _flow.Plan(world, ref _plan);
         if (!_flowHasFrame) _hunter.Plan(world, ref _plan);
     }
@@ -38,6 +44,11 @@ public sealed class GameAutopilot : IInputSource
     public void Poll(RawInput raw)
     {
         raw.ReleaseAll();
+        if (_plan.Touch && _touchControls is { IsDestroyed: false } controls)
+        {
+            _hand.Play(World, controls, _plan, raw);
+            return;
+        }
         raw.MouseDelta = _plan.MouseDelta;
         raw.Scroll = _plan.Scroll;
         raw.SetKey(Key.LeftShift, _plan.HoldBreath);
@@ -56,7 +67,11 @@ public sealed class GameAutopilot : IInputSource
 /// <summary>The presses the autopilot wants in the next frame.</summary>
 internal struct AutopilotInput
 {
+    /// <summary>Touch play: the plan is played on the touch controls, and the cursor needs no taking.</summary>
+    public bool Touch;
     public Vector2 MouseDelta;
+    /// <summary>The turn the mouse delta makes, in degrees of yaw and pitch (what a look drag must make in touch play).</summary>
+    public Vector2 TurnDegrees;
     public float Scroll;
     /// <summary>Hold the left button (the gun fires whenever it is ready).</summary>
     public bool Fire;
