@@ -27,6 +27,7 @@ public static class CommandLine
     private static readonly Option<float?> AutoplayOption = new("--autoplay") { HelpName = "SECONDS", Description = "Let the autopilot play for this many seconds, then exit." };
     private static readonly Option<string?> RecordOption = new("--record") { HelpName = "FILE", Description = "Record the run into FILE (by default it goes to last-run.hogreplay in the data folder)." };
     private static readonly Option<string?> ReplayOption = new("--replay") { HelpName = "FILE", Description = "Play the recorded run in FILE back (in the window, or with --headless)." };
+    private static readonly Option<bool> BareWindowOption = new("--bare-window") { Description = "Diagnostic: a window that only clears and swaps.", Hidden = true };
     private static readonly Option<string?> ExportSoundsOption = new("--export-sounds") { HelpName = "DIR", Description = "Write every synthesized sound as a WAV file into DIR and exit." };
 
     private static readonly Option<string?> ShowOption = new("--show") { Description = "For looking at layouts: after 1.5 s show these named screen objects (comma-separated; a leading '-' hides one, '!' clicks a button)." };
@@ -38,7 +39,7 @@ public static class CommandLine
         {
             SceneOption, SeedOption, DataDirOption, WidthOption, HeightOption, FullscreenOption, FramesOption,
             ScreenshotOption, ScreenshotAtOption, MuteOption, ProbeOption, HeadlessOption, ReportOption, WeaponOption,
-            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, ShowOption,
+            TouchOption, AutoplayOption, ExportSoundsOption, RecordOption, ReplayOption, ShowOption, BareWindowOption,
         };
         root.SetAction(result =>
         {
@@ -79,6 +80,7 @@ public static class CommandLine
             Record = result.GetValue(RecordOption),
             Replay = result.GetValue(ReplayOption),
             Show = result.GetValue(ShowOption),
+            BareWindow = result.GetValue(BareWindowOption),
         };
         problem = Check(o) ?? "";
         return problem.Length == 0 ? o : null;

@@ -8,8 +8,10 @@ public sealed record DesktopOptions
     public int Scene { get; init; } = DefaultStartScene;
     public int Seed { get; init; } = 1;
     public string DataDir { get; init; } = "";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     /// <summary>Exit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -31,4 +33,6 @@ public sealed record DesktopOptions
     public string? Replay { get; init; }
     /// <summary>Screen objects to show (or, with a leading '-', hide) once the scene has started: a layout look aid.</summary>
     public string? Show { get; init; }
+    /// <summary>Diagnostic: a window that only clears and swaps, for comparing frame figures.</summary>
+    public bool BareWindow { get; init; }
 }

@@ -5,6 +5,7 @@ using Hogshot.Engine.Platform;
 using Hogshot.Engine.Replays;
 using Hogshot.Game;
 using Hogshot.Game.Autopilot;
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Ports;
 using Hogshot.Services;
 using Hogshot.Services.Ads;
@@ -93,6 +94,10 @@ public sealed class GameSession : IDisposable
         var world = GameComposition.CreateWorld(gameOptions, w =>
         {
             sinks = new LogSinks(w.Log, options.DataDir, console);
+            var store = ComfortStore.Load(options.DataDir, w.Log);
+            w.Services.Set(store);
+            w.Services.Set(RecordsStore.Load(options.DataDir, w.Log));
+            ControlActions.Apply(w.Input, store.Settings.Bindings);
             WirePlatform(w, options);
             DebugScenes.Register(w);
             DebugBoarScenes.Register(w);

@@ -21,6 +21,7 @@ public static class Program
             Console.Error.WriteLine($"hogshot: {noDisplay}");
             return 3;
         }
+        if (options.BareWindow && !options.Headless) return BareWindow.Run(options);
         if (DataFolderProblem(options.DataDir) is { } badFolder)
         {
             Console.Error.WriteLine($"hogshot: {badFolder}");

@@ -4,6 +4,7 @@ using Hogshot.Desktop.Rendering;
 using Hogshot.Desktop.Replays;
 using Hogshot.Desktop.Text;
 using Hogshot.Engine;
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Ui;
 using Raylib_cs;
 using Hogshot.Desktop.Overlays;
@@ -24,7 +25,9 @@ public sealed class WindowHost : IDisposable
 
     private readonly GameSession _session;
     private readonly DesktopOptions _options;
-    private readonly DesktopSettings _settings;
+    private readonly ComfortStore _store;
+    private int _appliedVersion = -1;
+    private (int W, int H) _appliedSize;
     private readonly SceneRenderer _renderer;
     private readonly FontSet _fonts;
     private readonly GuiDrawer _gui = new();
@@ -45,27 +48,38 @@ public sealed class WindowHost : IDisposable
         _session = session;
         _options = options;
         var world = session.World;
-        _settings = DesktopSettings.Load(options.DataDir, world.Log);
-        world.Services.Set(new FirstRunTips(_settings.KeysTipSeen, () =>
+        _store = ComfortStore.Of(world) ?? throw new InvalidOperationException("The session puts the desktop settings in the world.");
+        var settings = _store.Settings;
+        world.Services.Set(new FirstRunTips(settings.KeysTipSeen, () =>
         {
-            _settings.KeysTipSeen = true;
-            _settings.Save(options.DataDir, world.Log);
+            settings.KeysTipSeen = true;
+            _store.Commit();
         }));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Hogshot");
+        // Multisampling is chosen when the window is made, so the anti-aliasing setting takes hold at the next start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (settings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // A size on the command line wins over the remembered one.
+        bool sizeGiven = options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
+        Raylib.InitWindow(sizeGiven ? options.Width : settings.WindowWidth, sizeGiven ? options.Height : settings.WindowHeight, "Hogshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
         if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
-        if (options.Fullscreen || _settings.Fullscreen) ToggleFullscreen(save: false);
+        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen(save: false);
+        _appliedVersion = settings.Version;
+        _appliedSize = (settings.WindowWidth, settings.WindowHeight);
         _renderer = new SceneRenderer();
         if (!_renderer.IsValid) world.Log.Error("The lit-mesh shader did not compile; meshes draw with raylib's default shader.");
         _renderer.Context.Cache.ReportProblem = world.Log.Error;
         _fonts = new FontSet(FontSet.DefaultAssetsFolder);
         if (!_fonts.Available) world.Log.Error($"Font file missing in {FontSet.DefaultAssetsFolder}; using raylib's built-in font.");
         // A replay's input is the recording's; an autopilot run's is the autopilot's.
-        if (options.Autoplay == null && session.Replay == null) session.UseInput(_input = new RaylibInputSource(world.Input, _events));
+        if (options.Autoplay == null && session.Replay == null) session.UseInput(_input = new RaylibInputSource(world.Input, _events, world.Log));
         if (session.Replay != null) _replay = new ReplayControls(session.Replay);
+        if (options.Touch) world.Input.MouseAsTouch = true;
         _audio = RaylibAudioOutput.TryOpen(world.Log, options.Mute);
+        if (_audio != null) _audio.Settings = settings;
+        _renderer.DrawDistanceScale = DrawDistance(settings.Quality);
         world.Audio.Output = _audio;
         _overlays.Unattended = options.Autoplay != null;
         if (options.Show != null) _preview = new ScreenPreview(options.Show);
@@ -110,6 +124,7 @@ public sealed class WindowHost : IDisposable
 
             _events.BeginFrame();
             HostKeys();
+            ApplySettings();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var screen = new OverlayScreen(width, height, (float)now, dt, _events);
             float updateMs;
@@ -184,9 +199,28 @@ public sealed class WindowHost : IDisposable
         // Borderless full screen keeps the desktop's video mode: no mode switch, no black flash.
         Raylib.ToggleBorderlessWindowed();
         if (!save) return;
-        _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        _settings.Save(_options.DataDir, _session.World.Log);
+        _store.Settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _store.Commit();
+        _appliedVersion = _store.Settings.Version;
     }
+
+    /// <summary>A setting changed in the game's settings screen: the window follows at once.</summary>
+    private void ApplySettings()
+    {
+        var s = _store.Settings;
+        if (s.Version == _appliedVersion) return;
+        _appliedVersion = s.Version;
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full != s.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Only a changed size setting resizes: a window the player dragged to a size keeps it through other changes.
+        var size = (s.WindowWidth, s.WindowHeight);
+        if (!s.Fullscreen && size != _appliedSize) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+        _appliedSize = size;
+        _renderer.DrawDistanceScale = DrawDistance(s.Quality);
+    }
+
+    /// <summary>How far the quality preset lets the cameras see, as a share of each camera's own far distance.</summary>
+    public static float DrawDistance(QualityPreset q) => q switch { QualityPreset.Low => 0.5f, QualityPreset.Medium => 0.75f, _ => 1f };
 
     /// <summary>The window's part of the frame's outside inputs; the driver turns focus and minimising into pause reports.</summary>
     private FrameInputs GatherInputs(float dt, int width, int height)

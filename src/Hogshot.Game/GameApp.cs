@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Scenes;
 
 namespace Hogshot.Game;
@@ -14,6 +15,8 @@ public static class GameApp
         ClassWideValues.Reset(typeof(GameApp).Assembly);
         var world = new World(options.Seed);
         world.Services.Set(options);
+        ControlActions.ApplyDefaults(world.Input);
+        world.Services.Set(new HuntFeed());
         wireServices?.Invoke(world);
         GameScenes.Register(world);
         return world;

@@ -38,7 +38,8 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         var input = screen.Input;
         var mouse = input.MousePosition;
         bool clicked = input.IsMousePressed(MouseButton.Left) && button.Contains(mouse.X, mouse.Y);
-        bool key = input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.Escape) || input.IsKeyPressed(KeyboardKey.Space);
+        bool key = input.IsKeyPressed(KeyboardKey.Enter) || input.IsKeyPressed(KeyboardKey.Escape) || input.IsKeyPressed(KeyboardKey.Space)
+            || input.IsPadPressed(Hogshot.Engine.Input.GamepadButton.A) || input.IsPadPressed(Hogshot.Engine.Input.GamepadButton.B);
         if ((clicked || key) && CanLeave(ad)) _screen.CloseByPlayer();
         // The ad covers the whole window: nothing reaches the game while it is up.
         return true;

@@ -52,6 +52,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int ClipCount => _clips.Count;
 
+    /// <summary>The desktop's volumes and mute, applied after the game's listener volume; none plays as the game says.</summary>
+    public Hogshot.Game.Comforts.ComfortSettings? Settings { get; set; }
+
     public void SourcePlayed(AudioSource source)
     {
         var voice = VoiceFor(source);
@@ -85,7 +88,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (sounds == null) return;
         var s = sounds.OneShots[sounds.Next];
         sounds.Next = (sounds.Next + 1) % OneShotVoicesPerClip;
-        Raylib.SetSoundVolume(s, Math.Clamp(VolumeOf(source) * volumeScale, 0f, 1f));
+        Raylib.SetSoundVolume(s, Math.Clamp(VolumeOf(source) * ChannelGain(source) * volumeScale, 0f, 1f));
         Raylib.SetSoundPitch(s, PitchOf(source));
         Raylib.SetSoundPan(s, PanOf(source));
         Raylib.PlaySound(s);
@@ -98,7 +101,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSystem audio)
     {
-        if (audio.ListenerVolume != _master) { _master = audio.ListenerVolume; Raylib.SetMasterVolume(_master); }
+        float master = audio.ListenerVolume * Hogshot.Game.Comforts.SoundMix.Master(Settings);
+        if (master != _master) { _master = master; Raylib.SetMasterVolume(_master); }
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) { _gone.Add(source); continue; }
@@ -132,9 +136,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return source.Mute ? 0f : source.Volume;
     }
 
-    private static void Apply(Voice voice, AudioSource source, float scale)
+    private float ChannelGain(AudioSource source) => Hogshot.Game.Comforts.SoundMix.Channel(Settings, source.Channel);
+
+    private void Apply(Voice voice, AudioSource source, float scale)
     {
-        float volume = Math.Clamp(VolumeOf(source) * scale, 0f, 1f);
+        float volume = Math.Clamp(VolumeOf(source) * ChannelGain(source) * scale, 0f, 1f);
         float pitch = PitchOf(source);
         if (volume != voice.Volume) { voice.Volume = volume; Raylib.SetSoundVolume(voice.Sound, volume); }
         if (pitch != voice.Pitch) { voice.Pitch = pitch; Raylib.SetSoundPitch(voice.Sound, pitch); }

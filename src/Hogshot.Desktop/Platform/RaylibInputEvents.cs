@@ -10,6 +10,8 @@ public interface IPressInput
     Vector2 MousePosition { get; }
     bool IsMousePressed(MouseButton button);
     bool IsKeyPressed(KeyboardKey key);
+    /// <summary>A button of the first gamepad went down since the last frame.</summary>
+    bool IsPadPressed(Hogshot.Engine.Input.GamepadButton button);
 }
 
 /// <summary>
@@ -24,6 +26,7 @@ public sealed class RaylibInputEvents : IPressInput
     private const int MouseButtons = 3;
     private readonly PressLatch _keys = new(KeyCodes);
     private readonly PressLatch _mouse = new(MouseButtons);
+    private readonly PressLatch _pad = new(Hogshot.Engine.Input.RawGamepad.ButtonCount);
     private Vector2 _deltaSince, _delta;
     private float _wheelSince, _wheel;
     private Vector2 _pointer, _pointerAtFrame;
@@ -46,6 +49,10 @@ public sealed class RaylibInputEvents : IPressInput
         for (int k = 1; k < KeyCodes; k++) _keys.Observe(k, Raylib.IsKeyDown((KeyboardKey)k));
         for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed()) _keys.NotePress(key);
         for (int b = 0; b < MouseButtons; b++) _mouse.Observe(b, Raylib.IsMouseButtonDown((MouseButton)b));
+        // The first gamepad's buttons, latched like the keys so a quick tap still counts.
+        bool pad = Raylib.IsGamepadAvailable(0);
+        for (int b = 0; b < Hogshot.Engine.Input.RawGamepad.ButtonCount; b++)
+            _pad.Observe(b, pad && Raylib.IsGamepadButtonDown(0, Hogshot.Desktop.Rendering.RaylibConvert.ToRaylib((Hogshot.Engine.Input.GamepadButton)b)));
         _deltaSince += Raylib.GetMouseDelta();
         _wheelSince += Raylib.GetMouseWheelMove();
         _pointer = Raylib.GetMousePosition();
@@ -75,6 +82,7 @@ public sealed class RaylibInputEvents : IPressInput
     {
         _keys.BeginFrame();
         _mouse.BeginFrame();
+        _pad.BeginFrame();
         _delta = _deltaSince;
         _wheel = _wheelSince;
         _pointerAtFrame = _pointer;
@@ -86,6 +94,8 @@ public sealed class RaylibInputEvents : IPressInput
     public bool IsKeyPressed(KeyboardKey key) => _keys.WasPressed((int)key);
     public bool IsMouseHeld(MouseButton button) => _mouse.IsHeld((int)button);
     public bool IsMousePressed(MouseButton button) => _mouse.WasPressed((int)button);
+    public bool IsPadHeld(Hogshot.Engine.Input.GamepadButton button) => _pad.IsHeld((int)button);
+    public bool IsPadPressed(Hogshot.Engine.Input.GamepadButton button) => _pad.WasPressed((int)button);
 
     /// <summary>Mouse motion since the last frame, in window pixels (y down).</summary>
     public Vector2 MouseDelta => _delta;

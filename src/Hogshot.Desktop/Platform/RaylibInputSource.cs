@@ -23,10 +23,13 @@ public sealed class RaylibInputSource : IInputSource
     private bool _skipDelta;
     private bool _hidden;
 
-    public RaylibInputSource(InputState state, RaylibInputEvents events)
+    private readonly Hogshot.Engine.EngineLog? _log;
+
+    public RaylibInputSource(InputState state, RaylibInputEvents events, Hogshot.Engine.EngineLog? log = null)
     {
         _state = state;
         _events = events;
+        _log = log;
     }
 
     /// <summary>An overlay has the input this frame.</summary>
@@ -53,6 +56,35 @@ public sealed class RaylibInputSource : IInputSource
         raw.MouseDelta = new Vector2(delta.X, -delta.Y);
         raw.Scroll = _events.Wheel;
         ReadTouches(raw, height, mouse, _events.IsMouseHeld(Raylib_cs.MouseButton.Left));
+        ReadGamepad(raw.Gamepad);
+    }
+
+    private bool _padSeen;
+
+    /// <summary>The first gamepad, if one is plugged in; a trigger that has never moved reads as released.</summary>
+    private void ReadGamepad(RawGamepad pad)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        pad.Connected = connected;
+        if (!connected) { pad.Clear(); _padSeen = false; return; }
+        if (!_padSeen)
+        {
+            _padSeen = true;
+            _log?.Write($"Gamepad connected: {Raylib.GetGamepadName_(0)}");
+        }
+        for (int i = 0; i < RawGamepad.ButtonCount; i++)
+        {
+            var b = (Hogshot.Engine.Input.GamepadButton)i;
+            pad.SetButton(b, _events.IsPadHeld(b));
+        }
+        for (int i = 0; i < RawGamepad.AxisCount; i++)
+        {
+            var a = (Hogshot.Engine.Input.GamepadAxis)i;
+            float v = Raylib.GetGamepadAxisMovement(0, RaylibConvert.ToRaylib(a));
+            // Some drivers report an untouched trigger as 0 rather than −1; half pulled is not what the player did.
+            if (a >= Hogshot.Engine.Input.GamepadAxis.LeftTrigger && v == 0f) v = -1f;
+            pad.SetAxis(a, RaylibConvert.FromRaylib(a, v));
+        }
     }
 
     /// <summary>

@@ -7,13 +7,14 @@ namespace Hogshot.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes, instanced renderers and textures, made on first use and again when their
-/// version changes. Copies not drawn for a while (their scene has gone) are released.
+/// version changes. Copies not drawn since a scene load (their scene has gone) are released a while after it.
 /// </summary>
 public sealed class GpuCache : IDisposable
 {
     /// <summary>Size of the cells that an instanced renderer's copies are merged into, in units.</summary>
     public const float InstanceCellSize = 48f;
     private const int ReleaseAfterFrames = 600;
+    private int _sceneLoads = -1, _loadFrame, _releaseFrame = -1;
 
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<InstancedRenderer, GpuMesh> _instanced = new(ReferenceEqualityComparer.Instance);
@@ -26,10 +27,21 @@ public sealed class GpuCache : IDisposable
     /// <summary>Told once about a mesh that cannot be drawn (indices outside its vertices); it is then skipped.</summary>
     public Action<string>? ReportProblem { get; set; }
 
-    public void BeginFrame()
+    /// <summary>
+    /// Counts the frame. Copies are released only after a scene load, once those the new scene draws have been used:
+    /// within a scene a mesh out of sight for a while (behind the player, beyond its draw distance) comes back, and
+    /// re-chunking it then cost allocations and a long frame.
+    /// </summary>
+    public void BeginFrame(int sceneLoads)
     {
         _frame++;
-        if (_frame % 300 == 0) ReleaseUnused();
+        if (sceneLoads != _sceneLoads)
+        {
+            _sceneLoads = sceneLoads;
+            _loadFrame = _frame;
+            _releaseFrame = _frame + ReleaseAfterFrames;
+        }
+        if (_frame == _releaseFrame) ReleaseUnusedSince(_loadFrame);
     }
 
     public GpuMesh Get(EngineMesh mesh)
@@ -37,7 +49,7 @@ public sealed class GpuCache : IDisposable
         if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
         {
             gpu?.Unload();
-            gpu = GpuMesh.Upload(Prepare(mesh.Name, () => MeshChunker.Split(mesh)), mesh.Version);
+            gpu = GpuMesh.Upload(Chunks(mesh), mesh.Version);
             _meshes[mesh] = gpu;
         }
         gpu.LastUsedFrame = _frame;
@@ -51,22 +63,32 @@ public sealed class GpuCache : IDisposable
         if (!_instanced.TryGetValue(renderer, out var gpu) || gpu.Version != version)
         {
             gpu?.Unload();
-            gpu = GpuMesh.Upload(Prepare(mesh.Name, () => MeshChunker.MergeInstances(mesh, renderer.Instances, InstanceCellSize)), version);
+            gpu = GpuMesh.Upload(Chunks(renderer), version);
             _instanced[renderer] = gpu;
         }
         gpu.LastUsedFrame = _frame;
         return gpu;
     }
 
-    private List<ChunkData> Prepare(string name, Func<List<ChunkData>> prepare)
+    // Plain methods, not lambdas: a lambda capturing a parameter costs an allocation on every call, cache hit or not.
+    private List<ChunkData> Chunks(EngineMesh mesh)
     {
-        try { return prepare(); }
-        catch (IndexOutOfRangeException)
-        {
-            // Kept as an empty copy until the mesh changes, so the problem is reported once, not every frame.
-            ReportProblem?.Invoke($"Mesh '{name}' has indices outside its vertices; it is not drawn.");
-            return new List<ChunkData>();
-        }
+        try { return MeshChunker.Split(mesh); }
+        catch (IndexOutOfRangeException) { return Undrawable(mesh.Name); }
+    }
+
+    private List<ChunkData> Chunks(InstancedRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        try { return MeshChunker.MergeInstances(mesh, renderer.Instances, InstanceCellSize); }
+        catch (IndexOutOfRangeException) { return Undrawable(mesh.Name); }
+    }
+
+    private List<ChunkData> Undrawable(string name)
+    {
+        // Kept as an empty copy until the mesh changes, so the problem is reported once, not every frame.
+        ReportProblem?.Invoke($"Mesh '{name}' has indices outside its vertices; it is not drawn.");
+        return new List<ChunkData>();
     }
 
     public unsafe Texture2D Get(EngineTexture texture)
@@ -106,16 +128,16 @@ public sealed class GpuCache : IDisposable
         Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
-    private void ReleaseUnused()
+    private void ReleaseUnusedSince(int frame)
     {
         _stale.Clear();
-        foreach (var kv in _meshes) if (_frame - kv.Value.LastUsedFrame > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var kv in _meshes) if (kv.Value.LastUsedFrame < frame) _stale.Add(kv.Key);
         foreach (var k in _stale) { var key = (EngineMesh)k; _meshes[key].Unload(); _meshes.Remove(key); }
         _stale.Clear();
-        foreach (var kv in _instanced) if (_frame - kv.Value.LastUsedFrame > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var kv in _instanced) if (kv.Value.LastUsedFrame < frame) _stale.Add(kv.Key);
         foreach (var k in _stale) { var key = (InstancedRenderer)k; _instanced[key].Unload(); _instanced.Remove(key); }
         _stale.Clear();
-        foreach (var kv in _textures) if (_frame - kv.Value.LastUsed > ReleaseAfterFrames) _stale.Add(kv.Key);
+        foreach (var kv in _textures) if (kv.Value.LastUsed < frame) _stale.Add(kv.Key);
         foreach (var k in _stale) { var key = (EngineTexture)k; Raylib.UnloadTexture(_textures[key].Texture); _textures.Remove(key); }
         _stale.Clear();
     }

@@ -67,6 +67,46 @@ public static class RaylibConvert
         _ => Raylib_cs.KeyboardKey.Null,
     };
 
+    public static Raylib_cs.GamepadButton ToRaylib(GamepadButton button) => button switch
+    {
+        GamepadButton.A => Raylib_cs.GamepadButton.RightFaceDown,
+        GamepadButton.B => Raylib_cs.GamepadButton.RightFaceRight,
+        GamepadButton.X => Raylib_cs.GamepadButton.RightFaceLeft,
+        GamepadButton.Y => Raylib_cs.GamepadButton.RightFaceUp,
+        GamepadButton.LeftBumper => Raylib_cs.GamepadButton.LeftTrigger1,
+        GamepadButton.RightBumper => Raylib_cs.GamepadButton.RightTrigger1,
+        GamepadButton.Back => Raylib_cs.GamepadButton.MiddleLeft,
+        GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        GamepadButton.DPadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+        GamepadButton.DPadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+        GamepadButton.DPadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+        GamepadButton.DPadRight => Raylib_cs.GamepadButton.LeftFaceRight,
+        GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
+        GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
+        _ => Raylib_cs.GamepadButton.Unknown,
+    };
+
+    /// <summary>
+    /// A gamepad axis as the engine counts it, from raylib's reading: raylib's sticks point y down and its triggers
+    /// run from −1 (released) to 1.
+    /// </summary>
+    public static float FromRaylib(GamepadAxis axis, float value) => axis switch
+    {
+        GamepadAxis.LeftY or GamepadAxis.RightY => -value,
+        GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger => (value + 1f) * 0.5f,
+        _ => value,
+    };
+
+    public static Raylib_cs.GamepadAxis ToRaylib(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => Raylib_cs.GamepadAxis.LeftX,
+        GamepadAxis.LeftY => Raylib_cs.GamepadAxis.LeftY,
+        GamepadAxis.RightX => Raylib_cs.GamepadAxis.RightX,
+        GamepadAxis.RightY => Raylib_cs.GamepadAxis.RightY,
+        GamepadAxis.LeftTrigger => Raylib_cs.GamepadAxis.LeftTrigger,
+        _ => Raylib_cs.GamepadAxis.RightTrigger,
+    };
+
     public static Raylib_cs.MouseButton ToRaylib(MouseButton button) => button switch
     {
         MouseButton.Right => Raylib_cs.MouseButton.Right,

@@ -38,10 +38,12 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Vertices { get; private set; }
     public int CameraCount { get; private set; }
+    /// <summary>The share of each camera's far distance that is drawn (the quality preset).</summary>
+    public float DrawDistanceScale { get; set; } = 1f;
 
     public void Draw(World world, int width, int height)
     {
-        _context.Cache.BeginFrame();
+        _context.Cache.BeginFrame(world.Scenes.LoadCount);
         _static.Update(world);
         _queue.ResetCounters();
         _billboards.ResetCounters();
@@ -73,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(new Camera3D(MirrorZ(eye), MirrorZ(eye + Vector3.UnitZ), Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Projection(camera.FieldOfView, (float)w / h, camera.Near, camera.Far));
+        Rlgl.SetMatrixProjection(Projection(camera.FieldOfView, (float)w / h, camera.Near, MathF.Max(camera.Near * 2f, camera.Far * DrawDistanceScale)));
         Rlgl.SetMatrixModelView(ViewMatrix(eye, rotation));
 
         var eyeGl = MirrorZ(eye);

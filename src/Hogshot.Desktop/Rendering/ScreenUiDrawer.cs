@@ -30,12 +30,24 @@ public sealed class ScreenUiDrawer
             switch (g)
             {
                 case UiText t: DrawText(t, rect, fonts, screen); break;
-                case UiImage i: DrawImage(i, rect, cache); break;
+                case UiImage i:
+                    DrawImage(i, rect, cache);
+                    if (i.TintedBy is { IsFocused: true, IsDestroyed: false }) DrawFocusRim(rect, screen);
+                    break;
                 case UiSlider s: DrawSlider(s, rect); break;
                 case UiPanel p: DrawSprite(p.Sprite, rect, p.EffectiveColor, cache, preserveAspect: false); break;
             }
         }
         _graphics.Clear();
+    }
+
+    /// <summary>The keyboard and gamepad focus: an amber rim just outside the button, scaled with the screen.</summary>
+    private static void DrawFocusRim(Rect rect, ScreenInfo screen)
+    {
+        float k = MathF.Max(1f, screen.Height / 720f);
+        float pad = 4f * k;
+        var r = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 8, 3f * k, new Raylib_cs.Color(255, 196, 64, 255));
     }
 
     private static void DrawText(UiText t, Rect rect, FontSet fonts, ScreenInfo screen)

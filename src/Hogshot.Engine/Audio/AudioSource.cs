@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Hogshot.Engine.Audio;
 
+/// <summary>The volume groups a sound output may mix separately: sound effects (the default) and music.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>
 /// Plays one clip at a time (plus any number of one-shots) on its object. The playback position
 /// (<see cref="Time"/>) advances in real time times <see cref="Pitch"/> and, unless looping, the source stops at the
@@ -41,6 +44,8 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+    /// <summary>Which of the output's volume groups the source plays in.</summary>
+    public AudioChannel Channel { get; set; }
     /// <summary>Starts the clip whenever the source becomes enabled.</summary>
     public bool PlayOnEnable { get; set; } = true;
     public bool Mute { get; set; }

@@ -41,6 +41,9 @@ public sealed class RawInput
     public void SetMouseButton(MouseButton button, bool down) => MouseButtons[(int)button] = down;
     public bool IsMouseButtonDown(MouseButton button) => MouseButtons[(int)button];
 
+    /// <summary>The first gamepad; all released while none is connected.</summary>
+    public RawGamepad Gamepad { get; } = new();
+
     /// <summary>The fingers down now; phases are worked out by comparing with the previous frame.</summary>
     public List<RawTouch> Touches => TouchList;
 
@@ -49,6 +52,7 @@ public sealed class RawInput
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
         TouchList.Clear();
+        Gamepad.Clear();
         MouseDelta = Vector2.Zero;
         Scroll = 0;
     }

@@ -17,6 +17,9 @@ public sealed partial class InputState
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _previousMouse = new bool[3];
+    private readonly bool[] _pad = new bool[RawGamepad.ButtonCount];
+    private readonly bool[] _previousPad = new bool[RawGamepad.ButtonCount];
+    private readonly float[] _padAxes = new float[RawGamepad.AxisCount];
     private readonly Dictionary<string, InputButton> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputAxis> _axes = new(StringComparer.Ordinal);
     private EngineTime? _clock;
@@ -78,6 +81,22 @@ public sealed partial class InputState
     public bool GetMouseButtonDown(MouseButton button) => GetMouseButtonDown((int)button);
     public bool GetMouseButtonUp(MouseButton button) => GetMouseButtonUp((int)button);
 
+    // ---------- gamepad ----------
+
+    public bool GamepadConnected { get; private set; }
+    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_previousPad[(int)b];
+    public float GetGamepadAxis(GamepadAxis a) => _padAxes[(int)a];
+
+    /// <summary>A stick or trigger position with the dead zone cut out and the rest stretched back to the full range.</summary>
+    public static float ApplyDeadZone(float value, float deadZone)
+    {
+        float dz = Math.Clamp(deadZone, 0f, 0.95f);
+        float magnitude = MathF.Abs(value);
+        if (magnitude <= dz) return 0f;
+        return MathF.Sign(value) * MathF.Min((magnitude - dz) / (1f - dz), 1f);
+    }
+
     // ---------- named buttons ----------
 
     public bool GetButton(string name) => Button(name).Held;
@@ -93,6 +112,9 @@ public sealed partial class InputState
     }
 
     public bool HasButton(string name) => _buttons.ContainsKey(name);
+
+    /// <summary>The keys a named button is bound to now.</summary>
+    public Key[] ButtonKeys(string name) => Button(name).Keys;
 
     private InputButton Button(string name) =>
         _buttons.TryGetValue(name, out var b) ? b : throw new ArgumentException($"Input button '{name}' is not defined.", nameof(name));
@@ -123,26 +145,36 @@ public sealed partial class InputState
         foreach (var a in _axes.Values) a.Reset();
     }
 
+    /// <summary>Names of the buttons that move a keyboard or gamepad focus through on-screen controls.</summary>
+    public const string UiUp = "UiUp", UiDown = "UiDown", UiLeft = "UiLeft", UiRight = "UiRight", UiNext = "UiNext";
+
     private void DefineStandardBindings()
     {
-        DefineButton("Fire1", new[] { Key.LeftControl, Key.RightControl }, MouseButton.Left);
-        DefineButton("Fire2", new[] { Key.LeftAlt, Key.RightAlt }, MouseButton.Right);
+        DefineButton("Fire1", new[] { Key.LeftControl, Key.RightControl }, MouseButton.Left).GamepadTriggers = new[] { GamepadAxis.RightTrigger };
+        DefineButton("Fire2", new[] { Key.LeftAlt, Key.RightAlt }, MouseButton.Right).GamepadTriggers = new[] { GamepadAxis.LeftTrigger };
         DefineButton("Fire3", new[] { Key.LeftShift }, MouseButton.Middle);
-        DefineButton("Jump", new[] { Key.Space });
-        DefineButton("Submit", new[] { Key.Enter, Key.Space });
-        DefineButton("Cancel", new[] { Key.Escape });
+        DefineButton("Jump", new[] { Key.Space }).GamepadButtons = new[] { GamepadButton.A };
+        DefineButton("Submit", new[] { Key.Enter, Key.Space }).GamepadButtons = new[] { GamepadButton.A };
+        DefineButton("Cancel", new[] { Key.Escape }).GamepadButtons = new[] { GamepadButton.B };
+        DefineButton(UiUp, new[] { Key.UpArrow }).GamepadButtons = new[] { GamepadButton.DPadUp };
+        DefineButton(UiDown, new[] { Key.DownArrow }).GamepadButtons = new[] { GamepadButton.DPadDown };
+        DefineButton(UiLeft, new[] { Key.LeftArrow }).GamepadButtons = new[] { GamepadButton.DPadLeft };
+        DefineButton(UiRight, new[] { Key.RightArrow }).GamepadButtons = new[] { GamepadButton.DPadRight };
+        DefineButton(UiNext, new[] { Key.Tab });
         DefineAxis(new InputAxis("Horizontal", AxisKind.Keys)
         {
             NegativeKeys = new[] { Key.A, Key.LeftArrow },
             PositiveKeys = new[] { Key.D, Key.RightArrow },
+            Stick = GamepadAxis.LeftX,
         });
         DefineAxis(new InputAxis("Vertical", AxisKind.Keys)
         {
             NegativeKeys = new[] { Key.S, Key.DownArrow },
             PositiveKeys = new[] { Key.W, Key.UpArrow },
+            Stick = GamepadAxis.LeftY,
         });
-        DefineAxis(new InputAxis("Mouse X", AxisKind.MouseX) { Sensitivity = 0.1f });
-        DefineAxis(new InputAxis("Mouse Y", AxisKind.MouseY) { Sensitivity = 0.1f });
+        DefineAxis(new InputAxis("Mouse X", AxisKind.MouseX) { Sensitivity = 0.1f, Stick = GamepadAxis.RightX });
+        DefineAxis(new InputAxis("Mouse Y", AxisKind.MouseY) { Sensitivity = 0.1f, Stick = GamepadAxis.RightY });
         DefineAxis(new InputAxis("Mouse ScrollWheel", AxisKind.ScrollWheel) { Sensitivity = 0.1f });
     }
 
@@ -162,6 +194,19 @@ public sealed partial class InputState
         _keys[(int)Key.None] = false;
         Array.Copy(_mouse, _previousMouse, 3);
         Array.Copy(Raw.MouseButtons, _mouse, 3);
+
+        Array.Copy(_pad, _previousPad, RawGamepad.ButtonCount);
+        GamepadConnected = Raw.Gamepad.Connected;
+        if (GamepadConnected)
+        {
+            Array.Copy(Raw.Gamepad.Buttons, _pad, RawGamepad.ButtonCount);
+            Array.Copy(Raw.Gamepad.Axes, _padAxes, RawGamepad.AxisCount);
+        }
+        else
+        {
+            Array.Clear(_pad);
+            Array.Clear(_padAxes);
+        }
 
         MousePosition = Raw.MousePosition;
         MouseDelta = Raw.MouseDelta;
@@ -183,22 +228,31 @@ public sealed partial class InputState
         bool held = false;
         foreach (var k in b.Keys) if (_keys[(int)k]) { held = true; break; }
         if (!held) foreach (var m in b.MouseButtons) if (_mouse[(int)m]) { held = true; break; }
+        if (!held) foreach (var g in b.GamepadButtons) if (_pad[(int)g]) { held = true; break; }
+        if (!held) foreach (var t in b.GamepadTriggers) if (_padAxes[(int)t] > 0.5f) { held = true; break; }
         b.Held = held;
     }
 
     private void UpdateAxis(InputAxis a, float dt)
     {
         float sign = a.Invert ? -1f : 1f;
+        float stick = a.Stick is { } s ? ApplyDeadZone(_padAxes[(int)s], a.DeadZone) * (a.InvertStick ? -1f : 1f) : 0f;
         switch (a.Kind)
         {
-            case AxisKind.MouseX: a.RawValue = a.Value = MouseDelta.X * a.Sensitivity * sign; return;
-            case AxisKind.MouseY: a.RawValue = a.Value = MouseDelta.Y * a.Sensitivity * sign; return;
+            case AxisKind.MouseX: a.RawValue = a.Value = (MouseDelta.X * a.Sensitivity + stick * a.StickSensitivity * dt) * sign; return;
+            case AxisKind.MouseY: a.RawValue = a.Value = (MouseDelta.Y * a.Sensitivity + stick * a.StickSensitivity * dt) * sign; return;
             case AxisKind.ScrollWheel: a.RawValue = a.Value = MouseScrollDelta * a.Sensitivity * sign; return;
         }
         float target = 0;
         foreach (var k in a.PositiveKeys) if (_keys[(int)k]) { target += 1; break; }
         foreach (var k in a.NegativeKeys) if (_keys[(int)k]) { target -= 1; break; }
         target *= sign;
+        // A stick pushed further than the keys ask steers directly, with no key smoothing.
+        if (MathF.Abs(stick) > MathF.Abs(target))
+        {
+            a.RawValue = a.Value = stick * sign;
+            return;
+        }
         a.RawValue = target;
         float v = a.Value;
         if (target != 0)

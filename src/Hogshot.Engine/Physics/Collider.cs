@@ -35,6 +35,19 @@ public abstract class Collider : Component
         set { _bounciness = Math.Clamp(value, 0f, 1f); ShapeChanged(); }
     }
 
+    private bool _queryOnly;
+
+    /// <summary>
+    /// A query-only collider is seen by casts only (rays, and the sweeps that stop a character controller): it
+    /// takes no part in the simulation, so it pushes no rigid body, moves with no body and wakes nothing. Meant for
+    /// hit zones on animated parts, which move every frame.
+    /// </summary>
+    public bool QueryOnly
+    {
+        get => _queryOnly;
+        set { if (_queryOnly == value) return; _queryOnly = value; ShapeChanged(); }
+    }
+
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public RigidBody? AttachedRigidBody { get; internal set; }
 
@@ -51,12 +64,16 @@ public abstract class Collider : Component
     // ---- bookkeeping of the physics world ----
     internal PhysicsWorld? Physics;
     internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>The shapes of a query-only collider; <see cref="Shapes"/> stays empty for it.</summary>
+    internal readonly List<QueryShape> QueryShapes = new();
     /// <summary>The body of a static collider or a character controller; null when attached to a rigid body.</summary>
     internal JRigidBody? OwnBody;
     internal int RegistrationId;
     internal int SyncedVersion = -1;
     internal Vector3 SyncedScale;
     internal Bounds CachedBounds;
+    /// <summary>A static collider that has been moved since it was made: kept awake from then on.</summary>
+    internal bool Moves;
 
     /// <summary>True for colliders whose movement can start or end a trigger overlap.</summary>
     internal bool IsMover => AttachedRigidBody != null || this is CharacterController;

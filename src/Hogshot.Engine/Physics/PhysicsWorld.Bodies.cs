@@ -111,19 +111,33 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.OwnBody == null) continue;
+            if (c.OwnBody == null && c.QueryShapes.Count == 0) continue; // moves with its rigid body
             var t = c.Transform;
             int version = t.Version;
             if (version == c.SyncedVersion) continue;
+            if (c.QueryShapes.Count > 0)
+            {
+                if (t.LossyScale != c.SyncedScale) RebuildCollider(c);
+                else { SyncQuery(c, t); c.SyncedVersion = version; }
+                continue;
+            }
+            var own = c.OwnBody!;
             if (c is CharacterController cc)
             {
-                c.OwnBody.Position = cc.WorldCenter.ToJ();
+                own.Position = cc.WorldCenter.ToJ();
                 c.SyncedVersion = version;
                 continue;
             }
             if (t.LossyScale != c.SyncedScale) { RebuildCollider(c); continue; }
-            c.OwnBody.Position = t.Position.ToJ();
-            c.OwnBody.Orientation = t.Rotation.ToJ();
+            if (!c.Moves)
+            {
+                // The first move says this static collider is one that moves: remade awake, as moving ones stay.
+                c.Moves = true;
+                RebuildCollider(c);
+                continue;
+            }
+            own.Position = t.Position.ToJ();
+            own.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = version;
             UpdateCachedBounds(c);
         }
@@ -169,8 +183,11 @@ public sealed partial class PhysicsWorld
     private int _syncFrame = -1;
     private int _syncStep = -1;
 
-    /// <summary>Syncs once per frame and per physics step, so casts see objects moved by the frame's code.</summary>
-    internal void EnsureSynced()
+    /// <summary>
+    /// Syncs once per frame and per physics step, so casts see objects moved by the frame's code. Every cast calls it
+    /// first; call it before reading collider bounds to see what the next cast will see.
+    /// </summary>
+    public void EnsureSynced()
     {
         if (_syncFrame != _owner.Time.FrameCount || _syncStep != _owner.Time.PhysicsStepCount) SyncTransforms();
     }

@@ -31,8 +31,15 @@ public sealed partial class PhysicsWorld
         EnsureSynced();
         _castMask = mask.Value;
         var o = origin.ToJ();
-        if (!_jitter.DynamicTree.RayCast(o, dir, maxDistance, _rayPre, _rayPostNearest, out var proxy, out var normal, out float lambda))
-            return false;
+        bool any = _jitter.DynamicTree.RayCast(o, dir, maxDistance, _rayPre, _rayPostNearest, out var proxy, out var normal, out float lambda);
+        if (RaycastQueries(o, dir, any ? lambda : maxDistance, out var queryProxy, out var queryNormal, out float queryLambda))
+        {
+            any = true;
+            proxy = queryProxy;
+            normal = queryNormal;
+            lambda = queryLambda;
+        }
+        if (!any) return false;
         hit = MakeHit(((IColliderShape)proxy!).Owner, origin, dir, lambda, normal);
         return true;
     }
@@ -85,6 +92,7 @@ public sealed partial class PhysicsWorld
         _rawHits.Clear();
         // The post filter records every hit and refuses it, so the search goes on over the whole length.
         _jitter!.DynamicTree.RayCast(origin.ToJ(), dir, maxDistance, _rayPre, _rayPostAll, out _, out _, out _);
+        _queryTree.RayCast(origin.ToJ(), dir, maxDistance, _rayPre, _rayPostAll, out _, out _, out _);
         SortRawHits();
     }
 
@@ -141,6 +149,14 @@ public sealed partial class PhysicsWorld
         JVector bestNormal = default;
         bool any = false;
         foreach (var shape in c.Shapes)
+        {
+            if (!shape.RayCast(o, dir, out var n, out float lambda) || lambda > best) continue;
+            if (lambda <= 0f && n.LengthSquared() == 0f) continue;
+            best = lambda;
+            bestNormal = n;
+            any = true;
+        }
+        foreach (var shape in c.QueryShapes)
         {
             if (!shape.RayCast(o, dir, out var n, out float lambda) || lambda > best) continue;
             if (lambda <= 0f && n.LengthSquared() == 0f) continue;

@@ -39,7 +39,12 @@ public sealed partial class PhysicsWorld
         away = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) * 0.02f : Vector3.Zero;
         var origin = (point + away + new Vector3(0, 0.1f, 0)).ToJ();
         _sweeper = cc;
-        bool hit = _jitter.DynamicTree.RayCast(origin, -JVector.UnitY, 0.3f, _controllerRayPre, _rayPostNearest, out _, out var n, out _);
+        bool hit = _jitter.DynamicTree.RayCast(origin, -JVector.UnitY, 0.3f, _controllerRayPre, _rayPostNearest, out _, out var n, out float lambda);
+        if (_queryTree.RayCast(origin, -JVector.UnitY, hit ? lambda : 0.3f, _controllerRayPre, _rayPostNearest, out _, out var qn, out _))
+        {
+            hit = true;
+            n = qn;
+        }
         _sweeper = null;
         if (!hit || n.LengthSquared() < 1e-12f) return fallback;
         var normal = Vector3.Normalize(n.ToEngine());
@@ -74,6 +79,16 @@ public sealed partial class PhysicsWorld
         var d = _sweepDir;
         bool any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        // Hit zones stop a controller as they did when they were static bodies.
+        if (_queryTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, any ? lambda : distance,
+                _sweepPre, _sweepPost, out var queryProxy, out _, out var queryPoint, out var queryNormal, out float queryLambda))
+        {
+            any = true;
+            proxy = queryProxy;
+            pointB = queryPoint;
+            normal = queryNormal;
+            lambda = queryLambda;
+        }
         _sweeper = null;
         if (!any || proxy is not IColliderShape s) return false;
         var n = ContactNormal(proxy, pointB, normal).ToEngine();
@@ -95,14 +110,16 @@ public sealed partial class PhysicsWorld
             var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
             _candidates.Clear();
             _jitter.DynamicTree.Query(_candidates, box);
+            _queryTree.Query(_candidates, box);
             bool pushed = false;
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) continue;
-                var shape = (RigidBodyShape)proxy;
-                var body = shape.RigidBody;
-                var qb = body.Orientation;
-                var pb = body.Position;
+                RigidBodyShape shape;
+                JQuaternion qb;
+                JVector pb;
+                if (proxy is QueryShape query) { shape = query.Shape; qb = query.Orientation; pb = query.Position; }
+                else { shape = (RigidBodyShape)proxy; qb = shape.RigidBody.Orientation; pb = shape.RigidBody.Position; }
                 var pa = center.ToJ();
                 if (!NarrowPhase.MprEpa(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out float depth, 1e-4f)) continue;
                 if (!(depth > 1e-4f) || n.LengthSquared() < 1e-12f) continue;

@@ -111,7 +111,11 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         _shapeScratch.Clear();
-        if (c is CharacterController cc)
+        if (c.QueryOnly && c is not CharacterController)
+        {
+            AttachQuery(c);
+        }
+        else if (c is CharacterController cc)
         {
             var body = CreateBody(c, MotionType.Kinematic);
             body.Position = cc.WorldCenter.ToJ();
@@ -142,6 +146,9 @@ public sealed partial class PhysicsWorld
                 var body = CreateBody(c, MotionType.Static);
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
+                // Asleep before its shapes go in, so the tree never tracks them for movement; one that has been
+                // moved stays awake like the library's own statics, since waking a sleeping one every frame costs more.
+                if (!c.Moves) Sleep(body);
                 c.CreateShapes(new ShapePlacement(t.LossyScale, Quaternion.Identity, Vector3.Zero), _shapeScratch);
                 AddShapes(body, c);
                 c.OwnBody = body;
@@ -165,6 +172,16 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
+    /// <summary>
+    /// Puts a static body to sleep at once. Left awake after creation, a level's thousands of static shapes keep the
+    /// tree recomputing their boxes every step until the library's sleep timer runs out, seconds later.
+    /// </summary>
+    private void Sleep(JRigidBody body)
+    {
+        var island = body.Island;
+        if (island != null && island.Bodies.Count == 1) _jitter!.ForceSleepIsland(island);
+    }
+
     private void AddShapes(JRigidBody body, Collider c)
     {
         c.Shapes.AddRange(_shapeScratch);
@@ -174,6 +191,7 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         _triggers.Remove(c);
+        if (c.QueryShapes.Count > 0) DetachQuery(c);
         if (c.OwnBody != null)
         {
             _jitter?.Remove(c.OwnBody);
@@ -206,7 +224,9 @@ public sealed partial class PhysicsWorld
 
     internal Bounds? ColliderBounds(Collider c)
     {
-        if (c.Physics != this || c.Shapes.Count == 0) return null;
+        if (c.Physics != this) return null;
+        if (c.QueryShapes.Count > 0) return QueryBounds(c);
+        if (c.Shapes.Count == 0) return null;
         if (c.Shapes.Count > 16) return c.CachedBounds;
         return UnionBounds(c);
     }

@@ -14,6 +14,9 @@ public sealed class RecordingInputSource : IInputSource
     private readonly bool[] _keys = new bool[InputState.KeyCount];
     private readonly bool[] _mouse = new bool[3];
     private readonly List<RawTouch> _touches = new();
+    private readonly bool[] _pad = new bool[RawGamepad.ButtonCount];
+    private readonly float[] _padAxes = new float[RawGamepad.AxisCount];
+    private bool _padConnected;
     private Vector2 _position;
 
     public RecordingInputSource(IInputSource? inner, ReplayWriter writer)
@@ -48,6 +51,7 @@ public sealed class RecordingInputSource : IInputSource
         var delta = raw.MouseDelta;
         if (delta != Vector2.Zero) _writer.Add(new ReplayEvent(ReplayEventKind.MouseDelta, X: delta.X, Y: delta.Y));
         if (raw.Scroll != 0) _writer.Add(new ReplayEvent(ReplayEventKind.Scroll, X: raw.Scroll));
+        RecordGamepad(raw.Gamepad);
         if (!SameTouches(raw.TouchList))
         {
             _touches.Clear();
@@ -55,6 +59,27 @@ public sealed class RecordingInputSource : IInputSource
             _writer.Add(new ReplayEvent(ReplayEventKind.TouchSet, A: _touches.Count));
             foreach (var t in _touches)
                 _writer.Add(new ReplayEvent(ReplayEventKind.Touch, A: t.FingerId, B: t.Canceled ? 1 : 0, X: t.Position.X, Y: t.Position.Y));
+        }
+    }
+
+    private void RecordGamepad(RawGamepad pad)
+    {
+        if (pad.Connected != _padConnected)
+        {
+            _padConnected = pad.Connected;
+            _writer.Add(new ReplayEvent(ReplayEventKind.PadConnected, A: _padConnected ? 1 : 0));
+        }
+        for (int i = 0; i < _pad.Length; i++)
+        {
+            if (pad.Buttons[i] == _pad[i]) continue;
+            _pad[i] = pad.Buttons[i];
+            _writer.Add(new ReplayEvent(_pad[i] ? ReplayEventKind.PadDown : ReplayEventKind.PadUp, A: i));
+        }
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            if (BitConverter.SingleToInt32Bits(pad.Axes[i]) == BitConverter.SingleToInt32Bits(_padAxes[i])) continue;
+            _padAxes[i] = pad.Axes[i];
+            _writer.Add(new ReplayEvent(ReplayEventKind.PadAxis, A: i, X: _padAxes[i]));
         }
     }
 

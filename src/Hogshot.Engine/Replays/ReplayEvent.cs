@@ -33,6 +33,13 @@ public enum ReplayEventKind : byte
     Decision = 15,
     /// <summary>A player other than the input devices (the autopilot) pressed the on-screen button named Text.</summary>
     ButtonPress = 16,
+    /// <summary>A gamepad button went down (A: the button).</summary>
+    PadDown = 17,
+    PadUp = 18,
+    /// <summary>Gamepad axis A is at X.</summary>
+    PadAxis = 19,
+    /// <summary>A gamepad was plugged in (A = 1) or taken away (A = 0).</summary>
+    PadConnected = 20,
 }
 
 /// <summary>
@@ -45,6 +52,7 @@ public readonly record struct ReplayEvent(ReplayEventKind Kind, int A = 0, int B
     {
         ReplayEventKind.MousePosition or ReplayEventKind.MouseDelta => $"{Kind} ({X}, {Y})",
         ReplayEventKind.Scroll => $"{Kind} {X}",
+        ReplayEventKind.PadAxis => $"{Kind} {A} {X}",
         ReplayEventKind.Touch => $"{Kind} {A} ({X}, {Y}){(B != 0 ? " cancelled" : "")}",
         ReplayEventKind.Size => $"{Kind} {A}x{B}",
         ReplayEventKind.ClockReading => $"{Kind} {new DateTime(L, DateTimeKind.Utc):O}",

@@ -1,3 +1,4 @@
+using Hogshot.Engine.Input;
 namespace Hogshot.Engine.Replays;
 
 /// <summary>
@@ -109,8 +110,12 @@ internal static class ReplayFormat
         switch (e.Kind)
         {
             case ReplayEventKind.KeyDown or ReplayEventKind.KeyUp or ReplayEventKind.MouseDown or ReplayEventKind.MouseUp
-                or ReplayEventKind.TouchSet:
+                or ReplayEventKind.TouchSet or ReplayEventKind.PadDown or ReplayEventKind.PadUp:
                 w.VarUInt((ulong)e.A); break;
+            case ReplayEventKind.PadAxis:
+                w.VarUInt((ulong)e.A); w.Float(e.X); break;
+            case ReplayEventKind.PadConnected:
+                w.Byte((byte)(e.A != 0 ? 1 : 0)); break;
             case ReplayEventKind.MousePosition or ReplayEventKind.MouseDelta:
                 w.Float(e.X); w.Float(e.Y); break;
             case ReplayEventKind.Scroll:
@@ -143,6 +148,12 @@ internal static class ReplayFormat
                 return new(kind, A: r.Bounded("a key", byte.MaxValue));
             case ReplayEventKind.MouseDown or ReplayEventKind.MouseUp:
                 return new(kind, A: r.Bounded("a mouse button", 2));
+            case ReplayEventKind.PadDown or ReplayEventKind.PadUp:
+                return new(kind, A: r.Bounded("a gamepad button", RawGamepad.ButtonCount - 1));
+            case ReplayEventKind.PadAxis:
+                return new(kind, A: r.Bounded("a gamepad axis", RawGamepad.AxisCount - 1), X: Finite(r.Float("a gamepad axis position")));
+            case ReplayEventKind.PadConnected:
+                return new(kind, A: TrueOrFalse(r.Byte("a gamepad's presence"), "a gamepad's presence") ? 1 : 0);
             case ReplayEventKind.TouchSet:
                 return new(kind, A: r.Bounded("a number of fingers", 64));
             case ReplayEventKind.MousePosition or ReplayEventKind.MouseDelta:

@@ -10,6 +10,9 @@ public sealed class ReplayInputSource : IInputSource
     private readonly bool[] _keys = new bool[InputState.KeyCount];
     private readonly bool[] _mouse = new bool[3];
     private readonly List<RawTouch> _touches = new();
+    private readonly bool[] _pad = new bool[RawGamepad.ButtonCount];
+    private readonly float[] _padAxes = new float[RawGamepad.AxisCount];
+    private bool _padConnected;
     private Vector2 _position;
 
     public ReplayInputSource(ReplayPlayer player) => _player = player;
@@ -30,6 +33,13 @@ public sealed class ReplayInputSource : IInputSource
                 case ReplayEventKind.MouseDown or ReplayEventKind.MouseUp:
                     if ((uint)e.A < 3u) _mouse[e.A] = e.Kind == ReplayEventKind.MouseDown;
                     break;
+                case ReplayEventKind.PadDown or ReplayEventKind.PadUp:
+                    if ((uint)e.A < (uint)_pad.Length) _pad[e.A] = e.Kind == ReplayEventKind.PadDown;
+                    break;
+                case ReplayEventKind.PadAxis:
+                    if ((uint)e.A < (uint)_padAxes.Length) _padAxes[e.A] = e.X;
+                    break;
+                case ReplayEventKind.PadConnected: _padConnected = e.A != 0; break;
                 case ReplayEventKind.MousePosition: _position = new Vector2(e.X, e.Y); break;
                 case ReplayEventKind.MouseDelta: delta = new Vector2(e.X, e.Y); break;
                 case ReplayEventKind.Scroll: scroll = e.X; break;
@@ -50,5 +60,8 @@ public sealed class ReplayInputSource : IInputSource
         raw.Scroll = scroll;
         raw.TouchList.Clear();
         raw.TouchList.AddRange(_touches);
+        raw.Gamepad.Connected = _padConnected;
+        for (int i = 0; i < _pad.Length; i++) raw.Gamepad.SetButton((GamepadButton)i, _pad[i]);
+        for (int i = 0; i < _padAxes.Length; i++) raw.Gamepad.SetAxis((GamepadAxis)i, _padAxes[i]);
     }
 }

@@ -13,6 +13,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _mouse = new bool[3];
     private readonly List<RawTouch> _touches = new();
     private readonly SortedList<int, List<Action<ScriptedInput>>> _steps = new();
+    private readonly bool[] _pad = new bool[RawGamepad.ButtonCount];
+    private readonly float[] _padAxes = new float[RawGamepad.AxisCount];
+    private bool _padConnected;
     private Vector2 _mousePosition;
     private Vector2 _pendingDelta;
     private float _pendingScroll;
@@ -35,10 +38,19 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Press(MouseButton button) { _mouse[(int)button] = true; return this; }
     public ScriptedInput Release(MouseButton button) { _mouse[(int)button] = false; return this; }
 
+    /// <summary>A gamepad button held (connects the scripted gamepad).</summary>
+    public ScriptedInput Press(GamepadButton button) { _padConnected = true; _pad[(int)button] = true; return this; }
+    public ScriptedInput Release(GamepadButton button) { _pad[(int)button] = false; return this; }
+
+    /// <summary>A stick or trigger held at a position (connects the scripted gamepad).</summary>
+    public ScriptedInput SetAxis(GamepadAxis axis, float value) { _padConnected = true; _padAxes[(int)axis] = value; return this; }
+
     public ScriptedInput ReleaseAll()
     {
         Array.Clear(_keys);
         Array.Clear(_mouse);
+        Array.Clear(_pad);
+        Array.Clear(_padAxes);
         _touches.Clear();
         return this;
     }
@@ -97,6 +109,10 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput HoldKey(Key key, int frame, int frames = 1) =>
         PressAt(frame, key).ReleaseAt(frame + Math.Max(frames, 1), key);
 
+    /// <summary>Holds a gamepad button for <paramref name="frames"/> frames from <paramref name="frame"/> (1 is a tap).</summary>
+    public ScriptedInput HoldPad(GamepadButton button, int frame, int frames = 1) =>
+        At(frame, s => s.Press(button)).At(frame + Math.Max(frames, 1), s => s.Release(button));
+
     public ScriptedInput HoldMouse(MouseButton button, int frame, int frames = 1) =>
         At(frame, s => s.Press(button)).At(frame + Math.Max(frames, 1), s => s.Release(button));
 
@@ -130,6 +146,9 @@ public sealed class ScriptedInput : IInputSource
         }
         for (int i = 0; i < InputState.KeyCount; i++) raw.SetKey((Key)i, _keys[i]);
         for (int i = 0; i < 3; i++) raw.SetMouseButton((MouseButton)i, _mouse[i]);
+        raw.Gamepad.Connected = _padConnected;
+        for (int i = 0; i < RawGamepad.ButtonCount; i++) raw.Gamepad.SetButton((GamepadButton)i, _pad[i]);
+        for (int i = 0; i < RawGamepad.AxisCount; i++) raw.Gamepad.SetAxis((GamepadAxis)i, _padAxes[i]);
         raw.MousePosition = _mousePosition;
         raw.MouseDelta += _pendingDelta;
         raw.Scroll += _pendingScroll;

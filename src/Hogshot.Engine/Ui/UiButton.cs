@@ -22,6 +22,8 @@ public sealed class UiButton : Component
 
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
+    /// <summary>The keyboard and gamepad focus is on this button (<see cref="UiFocus"/>); drawn with a rim.</summary>
+    public bool IsFocused { get; internal set; }
     public int ClickCount { get; private set; }
 
     /// <summary>The graphic this button tints; the first graphic on its object by default.</summary>
@@ -37,7 +39,7 @@ public sealed class UiButton : Component
     }
 
     /// <summary>The tint for the current state.</summary>
-    public Color Tint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
+    public Color Tint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HoverColor : NormalColor;
 
     public UiButton AddListener(Action handler)
     {

@@ -149,8 +149,10 @@ internal sealed partial class FlowAutopilot
         float dYaw = Math.Clamp(EulerAngles.Wrap180(yaw - view.rotationXtemp), -MaxTurnPerFrame, MaxTurnPerFrame);
         float dPitch = Math.Clamp(pitch - view.rotationYtemp, -MaxTurnPerFrame, MaxTurnPerFrame);
         float perPixelX = view.sensitivityX * view.sensitivityXMult * world.Input.Axis("Mouse X").Sensitivity;
-        float perPixelY = view.sensitivityY * view.sensitivityYMult * world.Input.Axis("Mouse Y").Sensitivity;
-        input.MouseDelta = new Vector2(perPixelX > 0 ? dYaw / perPixelX : 0, perPixelY > 0 ? dPitch / perPixelY : 0);
+        var axisY = world.Input.Axis("Mouse Y");
+        // An inverted look (a desktop setting) turns the other way for the same movement.
+        float perPixelY = view.sensitivityY * view.sensitivityYMult * axisY.Sensitivity * (axisY.Invert ? -1f : 1f);
+        input.MouseDelta = new Vector2(perPixelX > 0 ? dYaw / perPixelX : 0, perPixelY != 0 ? dPitch / perPixelY : 0);
         input.TurnDegrees = new Vector2(dYaw, dPitch);
     }
 }

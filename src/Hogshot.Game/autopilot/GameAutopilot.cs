@@ -29,16 +29,29 @@ public sealed class GameAutopilot : IInputSource
     /// <summary>What the autopilot is doing, for logs and tests.</summary>
     public string Activity => _flowHasFrame ? _flow.Activity : _hunter.Activity;
 
+    private Key _holdBreathKey = Key.LeftShift, _forwardKey = Key.W;
+
     public void BeforeFrame(World world)
     {
         // A recording of the run wraps the input the host chose (this autopilot among it); it stays the source then.
         if (world.Input.Source != this && world.Input.Source is not RecordingInputSource) world.Input.Source = this;
+        var input = world.Input;
+        _holdBreathKey = FirstKey(input, nameof(Comforts.ControlAction.HoldBreath), Key.LeftShift);
+        var forward = input.Axis("Vertical").PositiveKeys;
+        _forwardKey = forward.Length > 0 ? forward[0] : Key.W;
         _plan = default;
         // Touch play has no mouse look: the plan is carried out by fingers on the touch controls instead.
         if (_touchControls == null || _touchControls.IsDestroyed) _touchControls = world.FindComponent<FPSInputControllerMobile>();
         _plan.Touch = _touchControls != null;
         _flowHasFrame = _flow.Plan(world, ref _plan);
         if (!_flowHasFrame) _hunter.Plan(world, ref _plan);
+    }
+
+    private static Key FirstKey(InputState input, string button, Key fallback)
+    {
+        if (!input.HasButton(button)) return fallback;
+        var keys = input.ButtonKeys(button);
+        return keys.Length > 0 ? keys[0] : fallback;
     }
 
     public void Poll(RawInput raw)
@@ -51,8 +64,9 @@ public sealed class GameAutopilot : IInputSource
         }
         raw.MouseDelta = _plan.MouseDelta;
         raw.Scroll = _plan.Scroll;
-        raw.SetKey(Key.LeftShift, _plan.HoldBreath);
-        raw.SetKey(Key.W, _plan.WalkForward);
+        // The keys the actions are bound to now, so moved bindings do not leave the autopilot breathless or still.
+        raw.SetKey(_holdBreathKey, _plan.HoldBreath);
+        raw.SetKey(_forwardKey, _plan.WalkForward);
 
         // Presses are edges: a button asked for again right after it was pressed is let go for a frame first.
         bool right = _plan.Zoom && !_rightHeld;

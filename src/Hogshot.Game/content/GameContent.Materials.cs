@@ -18,7 +18,7 @@ public sealed partial class GameContent
     public Material SmokeMaterial { get; private set; } = null!;
     /// <summary>Blood mist.</summary>
     public Material BloodMaterial { get; private set; } = null!;
-    /// <summary>The muzzle flash: additive, unlit.</summary>
+    /// <summary>The muzzle flash: additive, unlit, seen from both sides (its flame is a cross of flat cards).</summary>
     public Material FlashMaterial { get; private set; } = null!;
 
     private void CreateMaterials()
@@ -32,6 +32,6 @@ public sealed partial class GameContent
         PuffMaterial = new Material("puff", new Color(0.55f, 0.47f, 0.36f, 0.85f)) { Texture = Puff, Transparent = true };
         SmokeMaterial = new Material("smoke", new Color(0.75f, 0.75f, 0.75f, 0.6f)) { Texture = Puff, Transparent = true };
         BloodMaterial = new Material("blood", new Color(0.45f, 0.03f, 0.03f, 0.9f)) { Texture = Puff, Transparent = true };
-        FlashMaterial = new Material("muzzle-flash", new Color(1f, 0.85f, 0.55f)) { Texture = Flash, Additive = true, Unlit = true };
+        FlashMaterial = new Material("muzzle-flash", new Color(1f, 0.85f, 0.55f)) { Texture = Flash, Additive = true, Unlit = true, DoubleSided = true };
     }
 }

@@ -74,11 +74,14 @@ public sealed partial class GameContent
 
     public IReadOnlyList<AnimationClip> PigClips => SharedAssets.Get("pig-clips", 0, PigAnimations.All);
 
-    public Mesh Hands(RifleKind kind) => SharedAssets.Get("rifle-hands", (int)kind, () => HandModels.Hands(kind).ToMesh());
+    public Mesh LeftHand(RifleKind kind) => SharedAssets.Get("rifle-hand-left", (int)kind, () => HandModels.Left(kind).ToMesh());
+    public Mesh RightHand(RifleKind kind) => SharedAssets.Get("rifle-hand-right", (int)kind, () => HandModels.Right(kind).ToMesh());
     public Mesh RifleBody(RifleKind kind) => SharedAssets.Get("rifle-body", (int)kind, () => RifleModels.Body(kind).ToMesh());
+    public Mesh RifleBarrel(RifleKind kind) => SharedAssets.Get("rifle-barrel", (int)kind, () => RifleModels.Barrel(kind).ToMesh());
     public Mesh RifleBolt(RifleKind kind) => SharedAssets.Get("rifle-bolt", (int)kind, () => RifleModels.Bolt(kind).ToMesh());
     public Mesh RifleMagazine(RifleKind kind) => SharedAssets.Get("rifle-magazine", (int)kind, () => RifleModels.Magazine(kind).ToMesh());
     public IReadOnlyList<AnimationClip> RifleClips(RifleKind kind) => SharedAssets.Get("rifle-clips", (int)kind, () => RifleAnimations.All(kind));
+    public Mesh MuzzleFlame => SharedAssets.Get("muzzle-flame", 0, () => EffectModels.FlameCross().ToMesh());
     public Mesh ShellCasing => SharedAssets.Get("shell", 0, () => RifleModels.ShellCasing().ToMesh());
 
     /// <summary>A 1 × 1 quad facing +Z with UVs 0..1 (decals).</summary>

@@ -25,6 +25,7 @@ public sealed class AudioManager : Component
     {
         bool on = isSoundOn;
         var source = soundSource = SourceOnDemand(soundSource);
+        source.Channel = AudioChannel.Music;
         if (!on)
         {
             // Prepared, so that switching sound on in the menu finds the music ready.

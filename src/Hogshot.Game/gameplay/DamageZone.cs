@@ -28,7 +28,11 @@ public abstract class DamageZone : AS_BulletHiter
         if (damageManage != null)
         {
             float distance = Vector3.Distance(bullet.pointShoot, hit.Point);
+            bool alive = !damageManage.IsDead;
             damageManage.ApplyDamage(DamageFor(bullet.Damage), bullet.Transform.Forward * bullet.HitForce, distance, Suffix);
+            if (alive)
+                Comforts.HuntFeed.Of(World)?.RaiseHit(new Comforts.BoarHit(damageManage.SceneObject, hit.Point, distance,
+                    Suffix == DamageManager.HeadSuffix, damageManage.IsDead));
         }
         AddAudio(hit.Point);
         base.OnHit(hit, bullet);

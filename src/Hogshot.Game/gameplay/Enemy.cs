@@ -133,8 +133,10 @@ public sealed class Enemy : Component
     {
         if (isAngry && Vector3.Distance(target!.Transform.Position, Transform.Position) <= ChargeHearingRange)
         {
+            bool already = isAttack;
             isAttack = true;
             state = 3;
+            if (!already) Comforts.HuntFeed.Of(World)?.RaiseCharge(SceneObject);
         }
     }
 

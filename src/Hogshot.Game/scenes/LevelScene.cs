@@ -1,6 +1,7 @@
 using Hogshot.Engine.Physics;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
+using Hogshot.Game.Ui;
 
 namespace Hogshot.Game.Scenes;
 
@@ -27,6 +28,13 @@ public static class LevelScene
         player.AddComponent<PlayerScript>();
         ActionCameraRig.Build(world);
         var ui = LevelUi.Build(world, player);
+        // The desktop's HUD aids; touch play keeps the game's own HUD.
+        if (ui.Aids != null) Comforts.HunterAids.Add(world, ui.Aids);
+        if (Comforts.RecordsStore.Of(world) != null)
+        {
+            var label = ui.Events.GameOver?.Transform.FindDeep(LevelScreens.BestShotName)?.SceneObject.GetComponent<UiText>();
+            world.CreateObject("Records").AddComponent<Comforts.RecordsKeeper>(k => k.BestShotLabel = label);
+        }
 
         var level = world.CreateObject("LevelManager");
         var pig = Pig(world);

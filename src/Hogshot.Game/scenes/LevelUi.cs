@@ -6,7 +6,7 @@ using Hogshot.Game.Core;
 namespace Hogshot.Game.Scenes;
 
 /// <summary>What the level's interface hands back to the level scene: its controller and the two labels the level flow writes.</summary>
-public sealed record LevelUiParts(UIEvents Events, UiText StatsText, UiText PigsHitCount, SceneObject Arrow);
+public sealed record LevelUiParts(UIEvents Events, UiText StatsText, UiText PigsHitCount, SceneObject Arrow, HunterAidsUi? Aids = null);
 
 /// <summary>
 /// The level's interface in one call: the screens (<see cref="LevelScreens"/>), their controller with the desktop
@@ -31,13 +31,14 @@ public static class LevelUi
         var keys = controller.AddComponent<LevelKeys>(k => k.ui = events);
 
         var guns = player?.GetComponent<GunHanddle>();
-        var (stats, hunted, hud) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
+        var (stats, hunted, hud, comforts, aids) = LevelScreens.Build(world, events, guns == null ? null : guns.HideZoomer);
         keys.Hud = hud;
+        keys.Settings = comforts?.SceneObject;
         controller.AddComponent<ScopeOverlayFollower>(f => { f.ui = events; f.gunHanddle = guns; });
         var view = player?.Transform.FindDeep(WeaponZoom.ViewCameraName);
         var arrow = BuildArrow(world, view);
         events.Arrow = arrow;
-        return new LevelUiParts(events, stats, hunted, arrow);
+        return new LevelUiParts(events, stats, hunted, arrow, aids);
     }
 
     /// <summary>

@@ -31,7 +31,8 @@ public static class MenuScene
         showcase.menu = menu;
         showcase.Slots = slots;
         showcase.UpperSpot = new Vector3(0, 0.34f, 0);
-        showcase.LowerSpot = new Vector3(0, -0.3f, 0);
+        // The lower rifle sits a little left, so its turning stock keeps clear of the target badge.
+        showcase.LowerSpot = new Vector3(-0.06f, -0.3f, 0);
         showcase.SingleSpot = Vector3.Zero;
         showcase.Names = RifleNames;
         showcase.Descriptions = new[] { Describe(RifleKind.BoltAction), Describe(RifleKind.SemiAuto) };
@@ -75,7 +76,7 @@ public static class MenuScene
     /// <summary>The two rifles, each in its own tilted holder so that its endless turn reads as a turntable.</summary>
     private static SceneObject[] BuildRifles(World world, out Transform[] slots)
     {
-        var stage = world.CreateObject("RifleStage", new Vector3(0.55f, 0.05f, 2.8f));
+        var stage = world.CreateObject("RifleStage", new Vector3(0.5f, 0.05f, 2.8f));
         stage.AddComponent<StageFit>();
         var end = EulerAngles.ToQuaternion(MainMenu.WeaponTurn);
         // The turn the tween repeats is end × start⁻¹; starting a quarter turn back about the model's upright axis

@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Content;
 using Hogshot.Game.Gameplay;
 using Hogshot.Game.Ui;
@@ -59,6 +60,7 @@ public static class PlayerRig
             g.Guns = guns;
         });
         if (controls is FPSInputControllerMobile touch) AddTouchButtons(world, touch, weaponSet);
+        else rig.AddComponent<LookTuning>(t => { t.guns = weaponSet; t.view = rig.GetComponent<FPSController>(); });
 
         world.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         var environment = world.CreateObject("SniperEnvironment");

@@ -128,7 +128,7 @@ public static class WeaponTemplates
         {
             var mesh = o.GetComponent<MeshRenderer>()?.Mesh;
             if (mesh == null) return;
-            o.AddComponent<BoxCollider>(c => { c.Center = mesh.BoundsCenter; c.Size = mesh.BoundsMax - mesh.BoundsMin; });
+            o.AddComponent<BoxCollider>(c => { c.QueryOnly = true; c.Center = mesh.BoundsCenter; c.Size = mesh.BoundsMax - mesh.BoundsMin; });
         }
         o.AddComponent<T>(z =>
         {

@@ -1,3 +1,5 @@
+using Hogshot.Game.Comforts;
+
 namespace Hogshot.Game.Ui;
 
 /// <summary>
@@ -9,18 +11,23 @@ public sealed class LevelKeys : Component
 {
     public UIEvents? ui;
     public SceneObject? Hud;
+    /// <summary>The desktop settings panel, which has its own way back; while it is up the pause key leaves it be.</summary>
+    public SceneObject? Settings;
+
+    private bool SettingsOpen => Settings is { ActiveSelf: true };
 
     protected override void OnFrame()
     {
         if (ui == null || ui.IsDestroyed) return;
         var input = World.Input;
         bool panelUp = ui.IsPaused || ui.IsGameOverShown;
-        if (input.GetKeyDown(Key.Escape))
+        bool pauseKey = input.GetButtonDown(nameof(ControlAction.Pause));
+        if (pauseKey || (ui.IsPaused && input.GetButtonDown("Cancel") && !SettingsOpen))
         {
-            if (ui.IsPaused) ui.Resume();
+            if (ui.IsPaused) { if (!SettingsOpen) ui.Resume(); }
             else if (!ui.IsGameOverShown) ui.Pause();
         }
-        else if (input.GetKeyDown(Key.H) && !panelUp)
+        else if (input.GetButtonDown(nameof(ControlAction.Hint)) && !panelUp)
         {
             ui.Hint();
         }

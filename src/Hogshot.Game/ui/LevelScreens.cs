@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Content;
 
 namespace Hogshot.Game.Ui;
@@ -17,10 +18,12 @@ public static class LevelScreens
     public const float MissionHiddenY = -140f;
 
     public const string HudName = "Hud";
+    public const string BestShotName = "BestShot";
+
     public const string HuntedBoxName = "HuntedBox";
 
     /// <summary>Builds the layout and fills in the controller's references; returns the mission and hunted labels and the HUD buttons' group.</summary>
-    public static (UiText Stats, UiText Hunted, SceneObject Hud) Build(World world, UIEvents events, Action? exitScope)
+    public static (UiText Stats, UiText Hunted, SceneObject Hud, ComfortPanel? Comforts, HunterAidsUi? Aids) Build(World world, UIEvents events, Action? exitScope)
     {
         var ui = new UiFactory(world);
         var canvas = ui.Canvas(CanvasName, SortOrder).Transform;
@@ -39,13 +42,20 @@ public static class LevelScreens
         events.Damage.Rect.StretchFull();
         events.Damage.SceneObject.SetActive(false);
 
+        // The desktop's HUD aids, over the scope picture; touch play keeps the game's own HUD.
+        var aids = ComfortStore.Of(world) != null && world.Services.Get<GameOptions>()?.Touch != true ? HunterAidsUi.Build(ui, canvas) : null;
+
         var (hunted, hud) = Corner(ui, canvas, events);
         var stats = MissionPanel(ui, canvas, events);
         ZoomBar(ui, canvas, events, exitScope);
-        events.PausePanel = PausePanel(ui, canvas, events);
+        ComfortPanel? comforts = null;
+        bool desktop = ComfortStore.Of(world) != null;
+        events.PausePanel = PausePanel(ui, canvas, events, desktop ? () => comforts?.Open() : null);
         events.WatchRewardedPanel = ContinueOffer(ui, canvas, events);
         events.GameOver = GameOverPanel(ui, canvas, events);
-        return (stats, hunted, hud);
+        // Last, so it is drawn over the pause panel that opens it.
+        comforts = ComfortScreens.Build(ui, canvas, ComfortScreens.ClickSound);
+        return (stats, hunted, hud, comforts, aids);
     }
 
     private static void ScopeSides(UiFactory ui, UiImage scope, UiCanvas? canvas)
@@ -112,15 +122,20 @@ public static class LevelScreens
         button.SceneObject.SetActive(false);
     }
 
-    private static SceneObject PausePanel(UiFactory ui, Transform canvas, UIEvents events)
+    private static SceneObject PausePanel(UiFactory ui, Transform canvas, UIEvents events, Action? openSettings)
     {
         var panel = ui.Full("PausePanel", canvas);
         ui.Shade("Shade", panel.Transform, 0.5f);
-        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(460, 380)).Transform;
+        // With the desktop settings the box grows downwards by one button for them; its top stays put.
+        float grow = openSettings != null ? 76 : 0;
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90 - grow / 2), new Vector2(460, 380 + grow)).Transform;
+        float shift = grow / 2;
         ui.Title("Heading", box, "PAUSED", 48, UiFactory.Top, new Vector2(0, -52), new Vector2(420, 64));
-        ui.Button("Resume", box, "RESUME", UiFactory.Centre, new Vector2(0, 30), new Vector2(300, 72), events.Resume, 30);
-        ui.Button("Restart", box, "RESTART", UiFactory.Centre, new Vector2(0, -56), new Vector2(300, 60), events.Restart, 24);
-        ui.Button("Home", box, "MAIN MENU", UiFactory.Centre, new Vector2(0, -132), new Vector2(300, 60), events.Home, 24);
+        ui.Button("Resume", box, "RESUME", UiFactory.Centre, new Vector2(0, 30 + shift), new Vector2(300, 72), events.Resume, 30);
+        ui.Button("Restart", box, "RESTART", UiFactory.Centre, new Vector2(0, -56 + shift), new Vector2(300, 60), events.Restart, 24);
+        ui.Button("Home", box, "MAIN MENU", UiFactory.Centre, new Vector2(0, -132 + shift), new Vector2(300, 60), events.Home, 24);
+        if (openSettings != null)
+            ui.Button("Settings", box, "SETTINGS", UiFactory.Centre, new Vector2(0, -208 + shift), new Vector2(300, 60), openSettings, 24);
         panel.AddComponent<ShowBigBanner>();
         panel.SetActive(false);
         return panel;
@@ -147,8 +162,13 @@ public static class LevelScreens
         ui.Shade("Shade", panel.Transform, 0.55f);
         var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 90), new Vector2(560, 360)).Transform;
         ui.Title("Heading", box, "GAME OVER", 56, UiFactory.Top, new Vector2(0, -40), new Vector2(520, 70), color: new Color(1f, 0.5f, 0.38f));
-        events.Score = ui.Label("Score", box, "Score : ", 34, UiFactory.Centre, new Vector2(0, 36), new Vector2(440, 50), bold: true);
-        events.Rank = ui.Label("Rank", box, "Rank : ", 34, UiFactory.Centre, new Vector2(0, -16), new Vector2(440, 50), color: UiArt.Amber, bold: true);
+        // With the records kept, the run's best shot goes under the score and rank, which move up to make room.
+        bool records = RecordsStore.Of(ui.World) != null;
+        float lift = records ? 20 : 0;
+        events.Score = ui.Label("Score", box, "Score : ", 34, UiFactory.Centre, new Vector2(0, 36 + lift), new Vector2(440, 50), bold: true);
+        events.Rank = ui.Label("Rank", box, "Rank : ", 34, UiFactory.Centre, new Vector2(0, -16 + lift), new Vector2(440, 50), color: UiArt.Amber, bold: true);
+        if (records)
+            ui.Label(BestShotName, box, "Best shot : 0 M.", 26, UiFactory.Centre, new Vector2(0, -40), new Vector2(440, 40), bold: true);
         ui.Button("Restart", box, "HUNT AGAIN", UiFactory.Bottom, new Vector2(-120, 62), new Vector2(220, 70), events.Restart, 24, pivot: UiFactory.Centre);
         ui.Button("Home", box, "MAIN MENU", UiFactory.Bottom, new Vector2(120, 62), new Vector2(220, 70), events.Home, 24, pivot: UiFactory.Centre);
         panel.SetActive(false);

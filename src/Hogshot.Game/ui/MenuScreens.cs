@@ -31,6 +31,15 @@ public static class MenuScreens
         keys.SelectionBack = ButtonIn(selection, "Back");
         // The confirm button opens the loading screen before the menu starts the load.
         keys.Select?.OnClick.Insert(0, () => loading.SetActive(true));
+        // Beside the sound switch: the desktop's own settings, over everything else.
+        var comforts = ComfortScreens.Build(ui, canvas.Transform, ComfortScreens.ClickSound);
+        if (comforts != null)
+        {
+            keys.Comforts = comforts.SceneObject;
+            var box = menu.SettingPanel.Transform.FindDeep("Box")!;
+            ui.Button("MoreSettings", box, "MORE SETTINGS", UiFactory.Bottom, new Vector2(0, 122), new Vector2(300, 56), comforts.Open, 22,
+                pivot: UiFactory.Centre);
+        }
         menu.SettingPanel.SetActive(false);
         menu.WeaponSelection.SetActive(false);
         loading.SetActive(false);
@@ -59,6 +68,7 @@ public static class MenuScreens
         ui.Button("MoreGames", t, "MORE GAMES", UiFactory.TopLeft, new Vector2(318, -496), new Vector2(164, 62), menu.MoreGames, 20,
             pivot: UiFactory.Centre);
         ui.KeyStrip("Keys", t, "Enter  play", UiFactory.TopLeft, new Vector2(230, -566), new Vector2(200, 40), 22, UiFactory.Centre);
+        if (Comforts.RecordsStore.Of(ui.World) != null) RecordsBox(ui, t);
         var target = ui.Image("Target", t, UiArt.TargetBoard, UiFactory.BottomRight, new Vector2(-150, 248), new Vector2(170, 170),
             pivot: UiFactory.Centre);
         target.PreserveAspect = true;
@@ -66,18 +76,32 @@ public static class MenuScreens
         return panel;
     }
 
+    /// <summary>The player's records, top right, clear of the title and of the centred top banner.</summary>
+    private static void RecordsBox(UiFactory ui, Transform title)
+    {
+        // Low enough above the turning rifles that the upper one never passes behind it.
+        var box = ui.Panel("Records", title, UiFactory.TopRight, new Vector2(-16, -12), new Vector2(400, 132)).Transform;
+        ui.Label("RecordsHeading", box, "YOUR RECORDS", 19, UiFactory.Top, new Vector2(0, -8), new Vector2(370, 24), color: UiArt.Amber, bold: true);
+        var text = ui.Label("RecordsText", box, "", 17, UiFactory.Top, new Vector2(0, -34), new Vector2(370, 92), TextAnchor.UpperLeft);
+        box.SceneObject.AddComponent<Comforts.RecordsBoard>(b => b.Text = text);
+    }
+
     private static SceneObject Settings(UiFactory ui, Transform canvas, MainMenu menu)
     {
         var panel = ui.Full(SettingsName, canvas);
         ui.Shade("Shade", panel.Transform, 0.35f);
-        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 80), new Vector2(520, 340)).Transform;
+        bool desktop = Comforts.ComfortStore.Of(ui.World) != null;
+        // With the desktop settings the box grows at the bottom for their button, under the sound switch.
+        float grow = desktop ? 70 : 0;
+        var box = ui.Panel("Box", panel.Transform, UiFactory.Centre, new Vector2(0, 80 - grow / 2), new Vector2(520, 340 + grow)).Transform;
         ui.Title("Heading", box, "SETTINGS", 44, UiFactory.Top, new Vector2(0, -50), new Vector2(480, 60));
-        ui.Label("SoundLabel", box, "Sound", 32, UiFactory.Centre, new Vector2(-80, 10), new Vector2(260, 50), TextAnchor.MiddleLeft, bold: true);
-        ui.Label("SoundHint", box, "Music and effects", 20, UiFactory.Centre, new Vector2(-80, -34), new Vector2(260, 30), TextAnchor.MiddleLeft,
+        ui.Label("SoundLabel", box, "Sound", 32, UiFactory.Top, new Vector2(-80, -130), new Vector2(260, 50), TextAnchor.MiddleLeft, bold: true);
+        ui.Label("SoundHint", box, "Music and effects", 20, UiFactory.Top, new Vector2(-80, -184), new Vector2(260, 30), TextAnchor.MiddleLeft,
             new Color(1, 1, 1, 0.65f));
         menu.SoundOn = UiArt.SoundOnIcon;
         menu.SoundOff = UiArt.SoundOffIcon;
-        menu.SoundButton = ui.IconButton("SoundButton", box, UiArt.SoundOnIcon, UiFactory.Centre, new Vector2(150, -6), 100, menu.SoundToggle);
+        menu.SoundButton = ui.IconButton("SoundButton", box, UiArt.SoundOnIcon, UiFactory.Top, new Vector2(150, -176), 100, menu.SoundToggle,
+            pivot: UiFactory.Centre);
         ui.Button("Back", box, "BACK", UiFactory.Bottom, new Vector2(0, 50), new Vector2(220, 64), menu.BackSetting, 26, pivot: UiFactory.Centre);
         KeyHint(ui, box, "Esc  back");
         panel.AddComponent<ShowBigBanner>();

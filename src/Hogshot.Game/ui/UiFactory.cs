@@ -32,7 +32,11 @@ public sealed class UiFactory
             c.SortOrder = sortOrder;
             ScreenLayout.Apply(c);
         });
-        if (takesPointer) o.AddComponent<UiSystem>();
+        if (takesPointer)
+        {
+            o.AddComponent<UiSystem>();
+            o.AddComponent<UiFocus>();
+        }
         return o;
     }
 

@@ -40,9 +40,13 @@ public sealed partial class AS_Bullet
         return collider.SceneObject.GetComponent<AS_BulletHiter>();
     }
 
+    /// <summary>Prediction steps looked at together: a stretch that passes no receiver's collider is not cast along.</summary>
+    private const int PredictionStretch = 16;
+
     /// <summary>
     /// Launch detection with gravity: walks the ballistic path about one unit per step and locks onto the receiver
-    /// it meets. With a preset the first one wins; without, the last one along the whole path does.
+    /// it meets. With a preset the first one wins; without, the last one along the whole path does. Only casts that
+    /// could strike a receiver's collider are made: the rest could change nothing.
     /// </summary>
     public void PredictionTrajectory()
     {
@@ -51,16 +55,41 @@ public sealed partial class AS_Bullet
         int n = Ballistics.PredictionSteps(DetectorLength);
         float dt = Ballistics.PredictionStep(initialVelocity);
         if (dt <= 0) return;
+        var physics = World.Physics;
+        physics.EnsureSynced();
+        var receivers = HitReceivers.For(World);
+        Span<Vector3> points = stackalloc Vector3[PredictionStretch + 1];
         var v = initialVelocity;
         var p = initialPosition;
-        for (int i = 1; i <= n; i++)
+        for (int first = 1; first <= n; first += PredictionStretch)
         {
-            var q = Ballistics.NextPoint(p, v, g, dt);
-            bool found = RayPrediction(p, q, initialPosition, dt);
-            if (i == n) break;
-            v += g * dt + WindSpeed * dt;
-            p = q;
-            if (found) break;
+            int last = Math.Min(n, first + PredictionStretch - 1);
+            // The stretch's points, with the velocity carried on exactly as the step-by-step walk does.
+            var sv = v;
+            points[0] = p;
+            var min = p;
+            var max = p;
+            for (int i = first; i <= last; i++)
+            {
+                var from = points[i - first];
+                var q = Ballistics.NextPoint(from, sv, g, dt);
+                points[i - first + 1] = q;
+                var end = from + Ballistics.SafeNormalize(q - from); // each cast reaches one unit
+                min = Vector3.Min(min, Vector3.Min(q, end));
+                max = Vector3.Max(max, Vector3.Max(q, end));
+                if (i < n) sv += g * dt + WindSpeed * dt;
+            }
+            const float margin = 0.05f;
+            bool reachable = receivers.AnyWithin(Bounds.FromMinMax(min - new Vector3(margin), max + new Vector3(margin)));
+            for (int i = first; i <= last; i++)
+            {
+                var q = points[i - first + 1];
+                bool found = reachable && RayPrediction(p, q, initialPosition, dt);
+                if (i == n) return;
+                v += g * dt + WindSpeed * dt;
+                p = q;
+                if (found) return;
+            }
         }
     }
 

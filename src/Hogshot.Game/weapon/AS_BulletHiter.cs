@@ -24,7 +24,10 @@ public class AS_BulletHiter : Component
     protected override void OnCreate()
     {
         RootObject ??= Transform.Root.SceneObject;
+        HitReceivers.For(World).Add(this);
     }
+
+    protected override void OnDestroy() => HitReceivers.For(World).Remove(this);
 
     /// <summary>Called by the bullet for each hit it processes on this object, after the impact effects are placed.</summary>
     public virtual void OnHit(RaycastHit hit, AS_Bullet bullet)

@@ -41,6 +41,7 @@ public sealed partial class Gun
         if (FPSmotor != null) FPSmotor.stunY = KickPower;
         Play(SoundGunFire);
         RunFigures.Of(World).Shot();
+        Comforts.HuntFeed.Of(World)?.RaiseShot();
         for (int i = 0; i < BulletNum; i++)
         {
             if (Bullets == null) continue;

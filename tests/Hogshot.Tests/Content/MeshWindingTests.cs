@@ -30,9 +30,13 @@ public class MeshWindingTests
             var k = kind;
             d[$"rifle {k} body"] = () => RifleModels.Body(k);
             d[$"rifle {k} bolt"] = () => RifleModels.Bolt(k);
+            d[$"rifle {k} barrel"] = () => RifleModels.Barrel(k);
+            d[$"rifle {k} left hand"] = () => HandModels.Left(k);
+            d[$"rifle {k} right hand"] = () => HandModels.Right(k);
             d[$"rifle {k} magazine"] = () => RifleModels.Magazine(k);
         }
         d["shell"] = RifleModels.ShellCasing;
+        d["muzzle flame"] = EffectModels.FlameCross;
         return d;
     }
 

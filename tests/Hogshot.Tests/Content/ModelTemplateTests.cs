@@ -128,6 +128,19 @@ public class ModelTemplateTests
         var magRest = RifleModels.MagazinePosition(kind);
         Assert.True(Sample(reload, RifleAnimations.MagazinePath, 0.42f).Y < magRest.Y - 0.2f, "magazine never leaves");
         Assert.True(Vector3.Distance(Sample(reload, RifleAnimations.MagazinePath, 0.8f), magRest) < 0.005f, "magazine not seated by 80%");
+
+        // The hands go with what they work: the left with the magazine while it is out, the bolt rifle's right with the
+        // bolt; both are back at rest by the end of the clip.
+        var magDrop = Sample(reload, RifleAnimations.MagazinePath, 0.42f) - Sample(reload, RifleAnimations.MagazinePath, 0.22f);
+        var handDrop = Sample(reload, RifleAnimations.LeftHandPath, 0.42f) - Sample(reload, RifleAnimations.LeftHandPath, 0.22f);
+        Assert.True(Vector3.Distance(magDrop, handDrop) < 0.01f, $"left hand leaves the magazine ({handDrop} against {magDrop})");
+        Assert.True(Sample(reload, RifleAnimations.LeftHandPath, 1f).Length() < 0.001f, "left hand not back on the forend");
+        if (kind == RifleKind.BoltAction)
+        {
+            float boltBack = Sample(bolt, RifleAnimations.BoltPath, 0.4f).Z - boltRest.Z;
+            Assert.Equal(boltBack, Sample(bolt, RifleAnimations.RightHandPath, 0.4f).Z, 3);
+            Assert.True(Sample(bolt, RifleAnimations.RightHandPath, 0.9f).Length() < 0.001f, "right hand not back on the grip");
+        }
     }
 
     [Fact]
@@ -149,6 +162,27 @@ public class ModelTemplateTests
         Assert.NotNull(world.FindByName(RifleModel.NameOf(RifleKind.BoltAction)));
         Assert.NotNull(world.FindByName(RifleModel.NameOf(RifleKind.SemiAuto)));
         Assert.Equal(10f + PlayerRigModel.EyeHeight, view.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(RifleKind.BoltAction)]
+    [InlineData(RifleKind.SemiAuto)]
+    public void Rifle_InTheRig_BarrelRunsAlongTheAimToTheMuzzle(RifleKind kind)
+    {
+        var (world, _) = NewWorld();
+        var rig = PlayerRigModel.Build(world, new Vector3(0, 10, 0), 30f);
+        var rifle = PlayerRigModel.AddRifles(world, rig)[(int)kind];
+        var view = world.FindByName(PlayerRigModel.ViewCameraName)!.Transform;
+        var barrel = rifle.Transform.FindDeep(RifleModel.BarrelName)!;
+        var muzzle = rifle.Transform.FindDeep(RifleModel.MuzzleName)!;
+
+        Assert.True(Vector3.Dot(barrel.Forward, view.Forward) > 0.9999f, "barrel not parallel to the aim");
+        Assert.True(Vector3.Dot(muzzle.Forward, view.Forward) > 0.9999f, "muzzle not facing along the aim");
+        var toMuzzle = muzzle.Position - barrel.Position;
+        Assert.True(Vector3.Cross(toMuzzle, barrel.Forward).Length() < 1e-3f, "muzzle off the bore");
+        // The barrel's mesh ends at the muzzle, not short of it or past it.
+        var mesh = barrel.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.InRange(mesh.BoundsMax.Z - toMuzzle.Length(), -0.002f, 0.002f);
     }
 
     private static Vector3 Sample(AnimationClip clip, string path, float normalized)

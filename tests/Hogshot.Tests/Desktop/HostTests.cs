@@ -1,3 +1,4 @@
+using Hogshot.Game.Comforts;
 using System.Text.Json;
 using Hogshot.Desktop;
 using Hogshot.Engine;
@@ -136,15 +137,15 @@ public sealed class HostTests : IDisposable
 
     [Theory]
     [InlineData("{ \"fullscreen\": true }", true, null)]
-    [InlineData("{ \"fullscreen\": \"yes\" }", false, "\"fullscreen\" must be true or false")]
-    [InlineData("not json at all", false, "Ignoring unreadable")]
-    [InlineData("[1, 2]", false, "must hold one JSON object")]
+    [InlineData("{ \"fullscreen\": \"yes\" }", false, "fullscreen must be true or false")]
+    [InlineData("not json at all", false, "not JSON")]
+    [InlineData("[1, 2]", false, "not one JSON object")]
     public void DesktopSettings_Load_BadFilesGiveDefaultsWithALineNamingTheProblem(string content, bool expected, string? line)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, DesktopSettings.FileName), content);
+        File.WriteAllText(Path.Combine(_dir, ComfortStore.FileName), content);
         var log = new EngineLog();
-        Assert.Equal(expected, DesktopSettings.Load(_dir, log).Fullscreen);
+        Assert.Equal(expected, ComfortStore.Load(_dir, log).Settings.Fullscreen);
         if (line == null) Assert.Empty(log.Lines);
         else Assert.Contains(line, Assert.Single(log.Lines).Text);
     }
@@ -155,32 +156,25 @@ public sealed class HostTests : IDisposable
     {
         if (!OddFiles.Supported(kind)) return;
         Directory.CreateDirectory(_dir);
-        string path = Path.Combine(_dir, DesktopSettings.FileName);
-        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", DesktopSettings.MaxBytes);
+        string path = Path.Combine(_dir, ComfortStore.FileName);
+        OddFiles.Make(kind, path, "{ \"fullscreen\": true }", ComfortFiles.MaxBytes);
         var log = new EngineLog();
 
-        var settings = OddFiles.Promptly(() => DesktopSettings.Load(_dir, log));
+        var store = OddFiles.Promptly(() => ComfortStore.Load(_dir, log));
+        var settings = store.Settings;
 
         Assert.Equal(used, settings.Fullscreen);
         Assert.Equal(used ? 0 : 1, log.Lines.Count);
-        if (!used) Assert.Contains(DesktopSettings.FileName, log.Lines[0].Text);
+        if (!used) Assert.Contains(ComfortStore.FileName, log.Lines[0].Text);
 
         // A later save replaces a file it could read (an empty one included) and leaves a refused one alone.
         byte[]? before = kind is OddFile.OverCap ? System.IO.File.ReadAllBytes(path) : null;
         settings.Fullscreen = !used;
-        OddFiles.Promptly(() => { settings.Save(_dir, log); return 0; });
+        OddFiles.Promptly(() => { store.Commit(); return 0; });
         bool replaced = kind is OddFile.Regular or OddFile.WithByteOrderMark or OddFile.Empty;
-        if (replaced) Assert.Equal(!used, DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
+        if (replaced) Assert.Equal(!used, ComfortStore.Load(_dir, new EngineLog()).Settings.Fullscreen);
         else if (before != null) Assert.Equal(before, System.IO.File.ReadAllBytes(path));
         Assert.Equal(kind == OddFile.Folder, Directory.Exists(path));
-    }
-
-    [Fact]
-    public void DesktopSettings_Save_ThenLoad_KeepsTheValue()
-    {
-        Directory.CreateDirectory(_dir);
-        new DesktopSettings { Fullscreen = true }.Save(_dir, new EngineLog());
-        Assert.True(DesktopSettings.Load(_dir, new EngineLog()).Fullscreen);
     }
 
     [Theory]

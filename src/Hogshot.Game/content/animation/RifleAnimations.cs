@@ -15,6 +15,8 @@ public static class RifleAnimations
     public const string ModelPath = "Model";
     public const string BoltPath = "Model/bolt";
     public const string MagazinePath = "Model/magazine";
+    public const string LeftHandPath = "Model/handLeft";
+    public const string RightHandPath = "Model/handRight";
 
     public static IReadOnlyList<AnimationClip> All(RifleKind kind) =>
         new[] { BuildIdle(kind), BuildShoot(kind), BuildReload(kind), BuildBolt(kind) };
@@ -33,6 +35,8 @@ public static class RifleAnimations
         w.Sampled(ModelPath, 12, u => (new Vector3(0, 0.0025f * MathF.Sin(u * MathF.Tau), 0), new Vector3(0.3f * MathF.Sin(u * MathF.Tau + 1f), 0, 0)));
         w.Rest(BoltPath);
         w.Rest(MagazinePath);
+        w.Rest(LeftHandPath);
+        w.Rest(RightHandPath);
         return w.Clip;
     }
 
@@ -54,6 +58,8 @@ public static class RifleAnimations
         }
         else w.Rest(BoltPath);
         w.Rest(MagazinePath);
+        w.Rest(LeftHandPath);
+        w.Rest(RightHandPath);
         return w.Clip;
     }
 
@@ -77,6 +83,15 @@ public static class RifleAnimations
             w.Key(ModelPath, 0.7f * L, new Vector3(-0.01f, -0.012f, 0), new Vector3(3f, 0, 9f));
             w.Key(ModelPath, 0.9f * L, Vector3.Zero, Vector3.Zero);
             w.Key(ModelPath, L, Vector3.Zero, Vector3.Zero);
+            // The right hand rides the bolt knob: up as the handle lifts, back and home with it, down to the grip.
+            var up = new Vector3(0.004f, 0.05f, 0);
+            w.Key(RightHandPath, 0f, Vector3.Zero, Vector3.Zero);
+            w.Key(RightHandPath, 0.12f * L, up, new Vector3(0, 0, 25f));
+            w.Key(RightHandPath, 0.33f * L, up + back, new Vector3(0, 0, 25f));
+            w.Key(RightHandPath, 0.45f * L, up + back, new Vector3(0, 0, 25f));
+            w.Key(RightHandPath, 0.62f * L, up, new Vector3(0, 0, 25f));
+            w.Key(RightHandPath, 0.75f * L, Vector3.Zero, Vector3.Zero);
+            w.Key(RightHandPath, L, Vector3.Zero, Vector3.Zero);
         }
         else
         {
@@ -93,8 +108,10 @@ public static class RifleAnimations
             w.Key(ModelPath, 0.6f * L, new Vector3(0.01f, -0.015f, 0), new Vector3(4f, 0, -12f));
             w.Key(ModelPath, 0.9f * L, Vector3.Zero, Vector3.Zero);
             w.Key(ModelPath, L, Vector3.Zero, Vector3.Zero);
+            w.Rest(RightHandPath);
         }
         w.Rest(MagazinePath);
+        w.Rest(LeftHandPath);
         return w.Clip;
     }
 
@@ -119,7 +136,20 @@ public static class RifleAnimations
         w.Key(MagazinePath, 0.66f * L, new Vector3(0, -0.03f, 0), Vector3.Zero);
         w.Key(MagazinePath, 0.74f * L, Vector3.Zero, Vector3.Zero);
         w.Key(MagazinePath, L, Vector3.Zero, Vector3.Zero);
+        // The left hand leaves the forend for the magazine, goes down with it, brings the new one up and slaps it home.
+        var toMagazine = RifleModels.MagazinePosition(kind) - HandModels.ForendGrip(kind) + new Vector3(-0.004f, -0.03f, 0.01f);
+        w.Key(LeftHandPath, 0f, Vector3.Zero, Vector3.Zero);
+        w.Key(LeftHandPath, 0.12f * L, Vector3.Zero, Vector3.Zero);
+        w.Key(LeftHandPath, 0.2f * L, toMagazine, new Vector3(0, 0, -10f));
+        w.Key(LeftHandPath, 0.24f * L, toMagazine + new Vector3(0, -0.03f, 0), new Vector3(0, 0, -10f));
+        w.Key(LeftHandPath, 0.34f * L, toMagazine + gone, new Vector3(20f, 0, -10f));
+        w.Key(LeftHandPath, 0.5f * L, toMagazine + gone, new Vector3(20f, 0, -10f));
+        w.Key(LeftHandPath, 0.66f * L, toMagazine + new Vector3(0, -0.03f, 0), new Vector3(0, 0, -10f));
+        w.Key(LeftHandPath, 0.74f * L, toMagazine, new Vector3(0, 0, -10f));
+        w.Key(LeftHandPath, 0.86f * L, Vector3.Zero, Vector3.Zero);
+        w.Key(LeftHandPath, L, Vector3.Zero, Vector3.Zero);
         w.Rest(BoltPath);
+        w.Rest(RightHandPath);
         return w.Clip;
     }
 }

@@ -11,20 +11,18 @@ namespace Hogshot.Game.Content;
 public static class EffectModels
 {
     public const float MuzzleLightIntensity = 4f;
+    /// <summary>How long the flame takes to shrink away, game seconds.</summary>
+    public const float FlameSeconds = 0.06f;
 
     public static SceneObject MuzzleFlash(World world)
     {
         var content = GameContent.For(world);
         var root = world.CreateObject("MuzzleFlash");
         root.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = new Color(1f, 0.72f, 0.38f); l.Intensity = MuzzleLightIntensity; l.Range = 9f; });
-        root.AddComponent<ParticleEmitter>(p =>
-        {
-            p.Material = content.FlashMaterial;
-            p.Burst = 3; p.Rate = 0; p.Looping = false; p.Duration = 0.05f;
-            p.Lifetime = 0.05f; p.StartSize = 0.07f; p.EndSize = 0.12f;
-            p.StartColor = Color.White; p.EndColor = new Color(1f, 0.6f, 0.3f, 0f);
-            p.StartVelocity = new Vector3(0, 0, 0.6f); p.WorldSpace = false; p.MaxParticles = 8;
-        });
+        // A short flame the size of the muzzle: a cross of glowing cards along the bore that shrinks away at once.
+        var flame = world.CreateObject("Flame", root.Transform);
+        flame.AddComponent<MeshRenderer>(r => { r.Mesh = content.MuzzleFlame; r.Material = content.FlashMaterial; });
+        flame.Transform.TweenScale(world, new Vector3(0.2f, 0.2f, 0.5f), FlameSeconds);
         var smoke = world.CreateObject("Smoke", root.Transform);
         smoke.AddComponent<ParticleEmitter>(p =>
         {
@@ -36,6 +34,20 @@ public static class EffectModels
         });
         root.SetLayerRecursively(Layers.Weapon);
         return root;
+    }
+
+    /// <summary>
+    /// The flame: two crossed cards along +Z from the muzzle, 18 cm long and 7 cm wide, and a star 9 cm across facing
+    /// along the bore (from behind the rifle the cards are seen nearly edge on), all on the soft flash texture.
+    /// </summary>
+    public static MeshBuilder FlameCross()
+    {
+        var b = new MeshBuilder("muzzle_flame");
+        var centre = new Vector3(0, 0, 0.08f);
+        b.Quad(centre, new Vector3(0, 0, 0.09f), new Vector3(0, 0.035f, 0), Color.White);
+        b.Quad(centre, new Vector3(0, 0, 0.09f), new Vector3(0.035f, 0, 0), Color.White);
+        b.Quad(new Vector3(0, 0, 0.01f), new Vector3(0.045f, 0, 0), new Vector3(0, 0.045f, 0), Color.White);
+        return b;
     }
 
     public static SceneObject Shell(World world)

@@ -25,11 +25,12 @@ public static class PigModel
         root.Layer = Layers.Enemy;
         var parts = BuildParts(world, root, content);
 
-        parts[PigParts.Body].AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.02f, 0.0f); c.Size = new Vector3(0.5f, 0.56f, 1.0f); });
-        parts[PigParts.Head].AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, -0.03f, 0.14f); c.Radius = 0.2f; });
+        // Hit zones ride animated parts and only bullets look for them: query-only, so moving them costs no physics.
+        parts[PigParts.Body].AddComponent<BoxCollider>(c => { c.QueryOnly = true; c.Center = new Vector3(0, 0.02f, 0.0f); c.Size = new Vector3(0.5f, 0.56f, 1.0f); });
+        parts[PigParts.Head].AddComponent<SphereCollider>(c => { c.QueryOnly = true; c.Center = new Vector3(0, -0.03f, 0.14f); c.Radius = 0.2f; });
         foreach (var leg in PigParts.Legs)
-            parts[leg].AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.22f, 0); c.Size = new Vector3(0.12f, 0.36f, 0.14f); });
-        parts[PigParts.Tail].AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.1f, -0.05f); c.Size = new Vector3(0.06f, 0.2f, 0.1f); });
+            parts[leg].AddComponent<BoxCollider>(c => { c.QueryOnly = true; c.Center = new Vector3(0, -0.22f, 0); c.Size = new Vector3(0.12f, 0.36f, 0.14f); });
+        parts[PigParts.Tail].AddComponent<BoxCollider>(c => { c.QueryOnly = true; c.Center = new Vector3(0, -0.1f, -0.05f); c.Size = new Vector3(0.06f, 0.2f, 0.1f); });
 
         var player = root.AddComponent<AnimationPlayer>(p =>
         {

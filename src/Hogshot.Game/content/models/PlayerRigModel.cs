@@ -21,7 +21,6 @@ public static class PlayerRigModel
     public const float FieldOfView = 60f;
 
     /// <summary>Where a rifle rests in the holder: low and to the right of the eye, barrel forward.</summary>
-    public const string HandsName = "Hands";
     public static readonly Vector3 WeaponRestPosition = new(0.2f, -0.2f, 0.44f);
 
     public static SceneObject Build(World world, Vector3 feet, float yawDegrees)
@@ -79,16 +78,20 @@ public static class PlayerRigModel
         {
             var rifle = RifleModel.Build(world, (RifleKind)k);
             rifle.Transform.SetParent(holder, false);
-            // The hunter's hands, only on the rifles in the player's hands (not the menu's).
-            var model = rifle.Transform.Find(RifleModel.ModelName);
-            if (model != null)
-            {
-                var hands = world.CreateObject(HandsName, model);
-                hands.Layer = Layers.Weapon;
-                hands.AddComponent<MeshRenderer>(r => { r.Mesh = GameContent.For(world).Hands((RifleKind)k); r.Material = GameContent.For(world).Lit; });
-            }
+            // The hunter's hands, only on the rifles in the player's hands (the menu's keep empty anchors).
+            var content = GameContent.For(world);
+            var kind = (RifleKind)k;
+            AddHand(rifle, RifleModel.LeftHandName, content.LeftHand(kind), content.Lit);
+            AddHand(rifle, RifleModel.RightHandName, content.RightHand(kind), content.Lit);
             rifles[k] = rifle;
         }
         return rifles;
+    }
+
+    private static void AddHand(SceneObject rifle, string anchor, Mesh mesh, Material material)
+    {
+        var hand = rifle.Transform.FindDeep(anchor);
+        if (hand == null) return;
+        hand.SceneObject.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
     }
 }

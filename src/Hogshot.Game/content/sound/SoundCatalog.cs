@@ -22,6 +22,9 @@ public static class SoundCatalog
     public const string GameOver = "game_over";
     public const string MenuTune = "menu_tune";
     public const string LevelAmbience = "level_ambience";
+    public const string HitTick = "hit_tick";
+    public const string HeadTick = "head_tick";
+    public const string ChargeWarning = "charge_warning";
 
     public const int ShellClinks = 3;
     public const int FleshImpacts = 2;
@@ -51,6 +54,9 @@ public static class SoundCatalog
         list.Add(new(GameOver, false, UiSounds.GameOver));
         list.Add(new(MenuTune, true, Tunes.MenuTune));
         list.Add(new(LevelAmbience, true, Tunes.LevelAmbience));
+        list.Add(new(HitTick, false, AidSounds.HitTick));
+        list.Add(new(HeadTick, false, AidSounds.HeadTick));
+        list.Add(new(ChargeWarning, false, AidSounds.ChargeWarning));
         return list;
     }
 

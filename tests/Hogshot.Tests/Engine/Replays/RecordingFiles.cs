@@ -32,7 +32,12 @@ internal static class RecordingFiles
             new ReplayEvent(ReplayEventKind.Touch, A: 3, B: 1, X: 5, Y: 6),
         },
         4 => new[] { new ReplayEvent(ReplayEventKind.Focus, A: 0), new ReplayEvent(ReplayEventKind.Minimised, A: 1), new ReplayEvent(ReplayEventKind.Size, A: 800, B: 600, L: 1) },
-        5 => new[] { new ReplayEvent(ReplayEventKind.ClockReading, L: DateTime.UnixEpoch.Ticks + frame), new ReplayEvent(ReplayEventKind.ProbeReply, A: frame, B: 3) },
+        5 => new[]
+        {
+            new ReplayEvent(ReplayEventKind.ClockReading, L: DateTime.UnixEpoch.Ticks + frame), new ReplayEvent(ReplayEventKind.ProbeReply, A: frame, B: 3),
+            new ReplayEvent(ReplayEventKind.PadConnected, A: 1), new ReplayEvent(ReplayEventKind.PadDown, A: 13),
+            new ReplayEvent(ReplayEventKind.PadAxis, A: 5, X: 0.75f), new ReplayEvent(ReplayEventKind.PadUp, A: 0),
+        },
         _ => frame % 2 == 0
             ? new[] { new ReplayEvent(ReplayEventKind.Decision, A: ReplayChannels.AdClosedByPlayer, L: -frame), new ReplayEvent(ReplayEventKind.ButtonPress, Text: "Play ▶") }
             : Array.Empty<ReplayEvent>(),

@@ -56,7 +56,8 @@ internal static class RecordedRuns
 
     /// <summary>
     /// The autopilot's input with a player's own on top: a look to the side with the mouse, a step to the side and
-    /// a tab, a wheel turn, the middle button, two fingers dragging across the screen and a thumb on the movement stick.
+    /// a tab, a wheel turn, the middle button, a gamepad's stick and bumper, two fingers dragging across the screen and a
+    /// thumb on the movement stick.
     /// </summary>
     private sealed class PlayerOnTop(World world, GameAutopilot pilot) : IInputSource
     {
@@ -72,6 +73,10 @@ internal static class RecordedRuns
             if (f % 211 == 5) raw.Scroll += 1;
             if (f % 450 is > 200 and < 210) raw.SetMouseButton(MouseButton.Middle, true);
             raw.MousePosition = new Vector2(640 + f % 50, 360 - f % 30);
+            // A gamepad too: the right stick turning now and then, a bumper tap stepping the zoom.
+            raw.Gamepad.Connected = true;
+            raw.Gamepad.SetAxis(GamepadAxis.RightX, f % 250 is > 30 and < 60 ? 0.6f : 0f);
+            raw.Gamepad.SetButton(GamepadButton.RightBumper, f % 330 == 20);
             if (f % 400 is > 100 and < 130)
             {
                 raw.Touches.Add(new RawTouch(0, new Vector2(900 + (f % 400 - 100) * 4, 300)));

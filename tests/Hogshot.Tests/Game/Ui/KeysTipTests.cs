@@ -1,4 +1,4 @@
-using Hogshot.Desktop;
+using Hogshot.Game.Comforts;
 using Hogshot.Desktop.Rendering;
 using Hogshot.Engine;
 using Hogshot.Engine.Rendering;
@@ -43,13 +43,16 @@ public class KeysTipTests
         try
         {
             var log = new EngineLog();
-            new DesktopSettings { Fullscreen = true, KeysTipSeen = true }.Save(dir, log);
-            var back = DesktopSettings.Load(dir, log);
+            var store = ComfortStore.Load(dir, log);
+            store.Settings.Fullscreen = true;
+            store.Settings.KeysTipSeen = true;
+            store.Commit();
+            var back = ComfortStore.Load(dir, log).Settings;
             Assert.True(back.Fullscreen);
             Assert.True(back.KeysTipSeen);
 
-            File.WriteAllText(Path.Combine(dir, DesktopSettings.FileName), "{ \"keysTipSeen\": \"yes\" }");
-            Assert.False(DesktopSettings.Load(dir, log).KeysTipSeen);
+            File.WriteAllText(Path.Combine(dir, ComfortStore.FileName), "{ \"keysTipSeen\": \"yes\" }");
+            Assert.False(ComfortStore.Load(dir, log).Settings.KeysTipSeen);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

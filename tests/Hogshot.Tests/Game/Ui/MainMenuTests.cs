@@ -1,4 +1,7 @@
+using System.Numerics;
+using Hogshot.Engine;
 using Hogshot.Engine.Input;
+using Hogshot.Engine.Rendering;
 using Hogshot.Engine.Ui;
 using Hogshot.Game.Core;
 using Hogshot.Game.Ui;
@@ -48,6 +51,31 @@ public sealed class MainMenuTests
         Assert.Contains("PlayButtonClicked", w.Analytics.Events);
         Assert.True(menu.Weapon[expected].ActiveSelf);
         Assert.False(menu.Weapon[1 - expected].ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_WhileOpen_KeepsTheTurningRiflesOutOfTheFrame()
+    {
+        using var w = Menu();
+        var menu = w.Menu;
+        var frustum = w.World.MainCamera()!.Frustum;
+        bool InView(SceneObject rifle)
+        {
+            foreach (var r in rifle.GetComponentsInChildren<MeshRenderer>())
+            {
+                var centre = Vector3.Transform(r.Mesh!.BoundsCenter, r.Transform.LocalToWorld);
+                if (frustum.Intersects(centre, r.Mesh.BoundsRadius)) return true;
+            }
+            return false;
+        }
+
+        Assert.All(menu.Weapon, r => Assert.True(InView(r)));
+        menu.Setting();
+        w.Step(90);
+        Assert.All(menu.Weapon, r => Assert.False(InView(r)));
+        menu.BackSetting();
+        w.Step(90);
+        Assert.All(menu.Weapon, r => Assert.True(InView(r)));
     }
 
     [Fact]
