@@ -16,6 +16,7 @@ public sealed class GameAutopilot : IInputSource
     private readonly FlowAutopilot _flow = new();
     private readonly TouchHand _hand = new();
     private FPSInputControllerMobile? _touchControls;
+    private int _controlsLookedUpAt = -1;
     private bool _flowHasFrame;
     private AutopilotInput _plan;
     private bool _rightHeld;
@@ -41,7 +42,12 @@ public sealed class GameAutopilot : IInputSource
         _forwardKey = forward.Length > 0 ? forward[0] : Key.W;
         _plan = default;
         // Touch play has no mouse look: the plan is carried out by fingers on the touch controls instead.
-        if (_touchControls == null || _touchControls.IsDestroyed) _touchControls = world.FindComponent<FPSInputControllerMobile>();
+        // Looked for again only when a scene has loaded (the level builds its controls with the scene).
+        if (world.Scenes.LoadCount != _controlsLookedUpAt || _touchControls is { IsDestroyed: true })
+        {
+            _controlsLookedUpAt = world.Scenes.LoadCount;
+            _touchControls = world.FindComponent<FPSInputControllerMobile>();
+        }
         _plan.Touch = _touchControls != null;
         _flowHasFrame = _flow.Plan(world, ref _plan);
         if (!_flowHasFrame) _hunter.Plan(world, ref _plan);
