@@ -15,6 +15,12 @@ public static class AdLayout
     /// <summary>Pixels per density-independent pixel: banners keep their proportion to the window's height.</summary>
     public static float Scale(int screenHeight) => AdScreen.PixelsPerDp(screenHeight);
 
+    /// <summary>
+    /// Right edge of the level's score line as drawn (GUI pixels): "SCORE" and up to six digits at its 35 px size
+    /// from x = 20, with its backing. On narrow windows a centred top banner would cover it.
+    /// </summary>
+    public const float ScoreLineRight = 250f;
+
     /// <summary>A banner of <paramref name="width"/>×<paramref name="height"/> dp at its anchor; full-width banners span the window.</summary>
     public static PixelRect Banner(AdsPosition anchor, int width, int height, int screenWidth, int screenHeight)
     {
@@ -24,7 +30,7 @@ public static class AdLayout
         float centreX = (screenWidth - w) / 2f, right = screenWidth - w, bottom = screenHeight - h;
         return anchor switch
         {
-            AdsPosition.Top => new PixelRect(centreX, 0, w, h),
+            AdsPosition.Top => new PixelRect(TopX(centreX, w, screenWidth), 0, w, h),
             AdsPosition.Bottom => new PixelRect(centreX, bottom, w, h),
             AdsPosition.TopLeft => new PixelRect(0, 0, w, h),
             AdsPosition.TopRight => new PixelRect(right, 0, w, h),
@@ -33,6 +39,13 @@ public static class AdLayout
             _ => new PixelRect(centreX, (screenHeight - h) / 2f, w, h),
         };
     }
+
+    /// <summary>
+    /// A top banner stays centred, unless that would cover the score line and the window has room for it beside the
+    /// line: then it moves just clear of it, still at the top.
+    /// </summary>
+    private static float TopX(float centreX, float width, int screenWidth) =>
+        centreX < ScoreLineRight && screenWidth - width >= ScoreLineRight ? ScoreLineRight : centreX;
 
     /// <summary>The card of a full-screen ad: most of the window, kept at a phone-like proportion.</summary>
     public static PixelRect Card(int screenWidth, int screenHeight)

@@ -41,6 +41,21 @@ public class TopBannerPlacementTests
         Assert.False(Overlaps(r, ScoreCorner), $"banner {r} covers the score display");
     }
 
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(800, 600)]
+    [InlineData(960, 600)]
+    [InlineData(1024, 768)]
+    public void TopBanner_NarrowWindow_StaysAtTheTopClearOfTheScoreLine(int width, int height)
+    {
+        var r = TopBannerInWindow(width, height);
+        var scoreLine = new PixelRect(20, 20, AdLayout.ScoreLineRight - 20, 40);
+
+        Assert.Equal(0, r.Y);
+        Assert.True(r.X + r.Width <= width, $"banner {r} leaves the window");
+        Assert.False(Overlaps(r, scoreLine), $"banner {r} covers the score line");
+    }
+
     [Fact]
     public void TopBanner_PortraitScreen_SpansTheFullWidth()
     {
