@@ -101,6 +101,7 @@ public sealed class GameSession : IDisposable
             WirePlatform(w, options);
             DebugScenes.Register(w);
             DebugBoarScenes.Register(w);
+            DebugBoarAttackScene.Register(w);
             if (recording != null) WireRecording(w, recording);
             replay?.Wire(w);
         });

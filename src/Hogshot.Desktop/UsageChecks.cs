@@ -12,6 +12,7 @@ public static class UsageChecks
         (SceneNames.StartupIndex, SceneNames.Startup),
         (SceneNames.MenuIndex, SceneNames.Menu),
         (SceneNames.LevelIndex, SceneNames.Level),
+        (DebugBoarAttackScene.Index, DebugBoarAttackScene.Name),
         .. DebugBoarScenes.Scenes,
         (DebugScenes.RenderTestIndex, DebugScenes.RenderTestName),
     ];

@@ -99,7 +99,7 @@ internal sealed partial class FlowAutopilot
     /// <summary>Walks towards the nearest boar and, once close, shoots the ground by it so that it charges.</summary>
     private void LetABoarCome(World world, ref AutopilotInput input)
     {
-        if (!MouseLock.MouseLocked)
+        if (!input.Touch && !MouseLock.MouseLocked)
         {
             input.Click = world.Time.TimeScale > 0;
             Activity = "taking the cursor";
@@ -153,5 +153,6 @@ internal sealed partial class FlowAutopilot
         // An inverted look (a desktop setting) turns the other way for the same movement.
         float perPixelY = view.sensitivityY * view.sensitivityYMult * axisY.Sensitivity * (axisY.Invert ? -1f : 1f);
         input.MouseDelta = new Vector2(perPixelX > 0 ? dYaw / perPixelX : 0, perPixelY != 0 ? dPitch / perPixelY : 0);
+        input.TurnDegrees = new Vector2(dYaw, dPitch);
     }
 }

@@ -1,4 +1,5 @@
 using Hogshot.Engine.Replays;
+using Hogshot.Game.Player;
 
 namespace Hogshot.Game.Autopilot;
 
@@ -13,6 +14,9 @@ public sealed class GameAutopilot : IInputSource
 {
     private readonly HuntingPilot _hunter = new();
     private readonly FlowAutopilot _flow = new();
+    private readonly TouchHand _hand = new();
+    private FPSInputControllerMobile? _touchControls;
+    private int _controlsLookedUpAt = -1;
     private bool _flowHasFrame;
     private AutopilotInput _plan;
     private bool _rightHeld;
@@ -37,6 +41,14 @@ public sealed class GameAutopilot : IInputSource
         var forward = input.Axis("Vertical").PositiveKeys;
         _forwardKey = forward.Length > 0 ? forward[0] : Key.W;
         _plan = default;
+        // Touch play has no mouse look: the plan is carried out by fingers on the touch controls instead.
+        // Looked for again only when a scene has loaded (the level builds its controls with the scene).
+        if (world.Scenes.LoadCount != _controlsLookedUpAt || _touchControls is { IsDestroyed: true })
+        {
+            _controlsLookedUpAt = world.Scenes.LoadCount;
+            _touchControls = world.FindComponent<FPSInputControllerMobile>();
+        }
+        _plan.Touch = _touchControls != null;
         _flowHasFrame = _flow.Plan(world, ref _plan);
         if (!_flowHasFrame) _hunter.Plan(world, ref _plan);
     }
@@ -51,6 +63,11 @@ public sealed class GameAutopilot : IInputSource
     public void Poll(RawInput raw)
     {
         raw.ReleaseAll();
+        if (_plan.Touch && _touchControls is { IsDestroyed: false } controls)
+        {
+            _hand.Play(World, controls, _plan, raw);
+            return;
+        }
         raw.MouseDelta = _plan.MouseDelta;
         raw.Scroll = _plan.Scroll;
         // The keys the actions are bound to now, so moved bindings do not leave the autopilot breathless or still.
@@ -70,7 +87,11 @@ public sealed class GameAutopilot : IInputSource
 /// <summary>The presses the autopilot wants in the next frame.</summary>
 internal struct AutopilotInput
 {
+    /// <summary>Touch play: the plan is played on the touch controls, and the cursor needs no taking.</summary>
+    public bool Touch;
     public Vector2 MouseDelta;
+    /// <summary>The turn the mouse delta makes, in degrees of yaw and pitch (what a look drag must make in touch play).</summary>
+    public Vector2 TurnDegrees;
     public float Scroll;
     /// <summary>Hold the left button (the gun fires whenever it is ready).</summary>
     public bool Fire;

@@ -50,7 +50,7 @@ internal sealed class HuntingPilot
             Activity = "idle";
             return;
         }
-        if (!MouseLock.MouseLocked)
+        if (!input.Touch && !MouseLock.MouseLocked)
         {
             input.Click = world.Time.TimeScale > 0;
             Activity = "taking the cursor";
@@ -73,6 +73,8 @@ internal sealed class HuntingPilot
         Turn(world, view, yaw, pitch, ref input);
 
         int wanted = ScopeLevelFor(distance, gun.ZoomFOVLists.Length);
+        // The touch ZOOM button steps from level 1 on; level 0 is the wheel's alone.
+        if (input.Touch && wanted == 0 && gun.ZoomFOVLists.Length > 1) wanted = 1;
         StepScope(world, gun, wanted, ref input);
 
         // Fire once the view itself (not just its target) is on the mark and has stayed there a moment.
@@ -189,6 +191,7 @@ internal sealed class HuntingPilot
         // An inverted look (a desktop setting) turns the other way for the same movement.
         float perPixelY = view.sensitivityY * view.sensitivityYMult * axisY.Sensitivity * (axisY.Invert ? -1f : 1f);
         input.MouseDelta = new Vector2(perPixelX > 0 ? dYaw / perPixelX : 0, perPixelY != 0 ? dPitch / perPixelY : 0);
+        input.TurnDegrees = new Vector2(dYaw, dPitch);
     }
 
     /// <summary>

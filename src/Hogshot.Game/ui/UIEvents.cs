@@ -149,6 +149,16 @@ public sealed partial class UIEvents : Component
         if (Zoomer != null) Zoomer.Value = 0f;
     }
 
+    /// <summary>
+    /// Takes the zoom count from the gun's zoom step (the steps a zoom-in has gone past level 0), so the next zoom
+    /// event advances the bar from where the gun really is; a bar on screen shows that step at once.
+    /// </summary>
+    public void FollowZoomStep(int step)
+    {
+        count = step;
+        if (Zoomer != null && Zoomer.SceneObject.ActiveSelf) Zoomer.Value = ZoomIndicator(step - 1);
+    }
+
     /// <summary>The indicator's value for the zoom-in steps seen before this one.</summary>
     public static float ZoomIndicator(int stepsBefore) => stepsBefore switch
     {

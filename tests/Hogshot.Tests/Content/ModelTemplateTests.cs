@@ -41,6 +41,33 @@ public class ModelTemplateTests
     }
 
     [Theory]
+    [InlineData("Run")]
+    [InlineData("Idle")]
+    [InlineData("attack1")]
+    public void PigClips_Throughout_KeepTheBodyLevelAndAFootOnTheGround(string clip)
+    {
+        var (world, _) = NewWorld();
+        var pig = PigModel.Build(world);
+        var player = pig.GetComponent<AnimationPlayer>()!;
+        var body = pig.Transform.Find(PigParts.Body)!;
+        float length = player.GetClip(clip)!.Length;
+        for (int i = 0; i <= 90; i++)
+        {
+            float t = length * i / 90f;
+            player.SamplePose(clip, t, pig.Transform);
+            float tilt = MathF.Acos(Math.Clamp(Vector3.Dot(body.Up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(tilt <= 4f, $"{clip} at {t:0.00} s: the body tilts {tilt:0.0}°");
+            float lowest = float.MaxValue;
+            foreach (var leg in PigParts.Legs)
+            {
+                var hip = pig.Transform.Find(PigParts.PathOf(leg))!;
+                lowest = MathF.Min(lowest, (hip.Position - hip.Up * PigParts.LegLength).Y);
+            }
+            Assert.True(lowest is > -0.06f and < 0.1f, $"{clip} at {t:0.00} s: the lowest foot is {lowest:0.00} from the ground");
+        }
+    }
+
+    [Theory]
     [InlineData("pig")]
     [InlineData("rifle0")]
     [InlineData("rifle1")]

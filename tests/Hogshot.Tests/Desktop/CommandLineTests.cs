@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
         { "--probe-address 192.168.1.255", 0, "" },
         { "--report {scratch}/new/folders/r.json", 0, "" },
         { "--report {file}", 0, "" },
-        { "--scene 3", 2, "hogshot: --scene 3 is not a scene of this game (known: 0 Start, 1 Menu, 2 Scene_02, 94 BoarView60, 95 BoarView60Empty, 96 BoarView120, 97 BoarView120Empty, 99 RenderTest)." },
+        { "--scene 3", 2, "hogshot: --scene 3 is not a scene of this game (known: 0 Start, 1 Menu, 2 Scene_02, 93 BoarAttack, 94 BoarView60, 95 BoarView60Empty, 96 BoarView120, 97 BoarView120Empty, 99 RenderTest)." },
         { "--scene -1", 2, "--scene must be 0 or more" },
         { "--seed abc", 2, "hogshot: Cannot parse argument 'abc' for option '--seed'" },
         { "--seed", 2, "hogshot: Required argument missing for option: '--seed'." },

@@ -76,18 +76,20 @@ public static class PigAnimations
     public static AnimationClip BuildAttack()
     {
         var w = Writer(Attack, 0.9f, WrapMode.ClampForever);
-        void Body(float t, float z, float y, float pitch) => w.Key(P(PigParts.Body), t, new Vector3(0, y, z), new Vector3(pitch, 0, 0));
-        Body(0f, 0f, 0f, 0f);
-        Body(0.18f, -0.08f, -0.04f, 6f);   // crouch
-        Body(0.36f, 0.35f, 0.02f, -8f);    // lunge
-        Body(0.55f, 0.30f, 0.05f, -12f);   // rear up
-        Body(0.9f, 0.15f, 0f, 0f);
+        // The body stays level on its feet (a pitched body reads as the boar tipping over): it sinks back, lunges
+        // forward low and settles; the head dips to drive the tusks in and tosses them up.
+        void Body(float t, float z, float y) => w.Key(P(PigParts.Body), t, new Vector3(0, y, z), Vector3.Zero);
+        Body(0f, 0f, 0f);
+        Body(0.18f, -0.07f, -0.025f);  // crouch
+        Body(0.36f, 0.32f, -0.01f);    // lunge
+        Body(0.55f, 0.30f, 0f);
+        Body(0.9f, 0.15f, 0f);
         void Head(float t, float pitch, float yaw) => w.Key(P(PigParts.Head), t, new Vector3(pitch, yaw, 0));
         Head(0f, 0f, 0f);
         Head(0.2f, 25f, 0f);
-        Head(0.38f, 30f, -8f);
-        Head(0.52f, -30f, 10f);  // tusk toss
-        Head(0.9f, 0f, 0f);
+        Head(0.38f, 32f, -8f);
+        Head(0.52f, -20f, 10f);  // tusk toss
+        Head(0.9f, 6f, 0f);
         foreach (var ear in new[] { PigParts.EarLeft, PigParts.EarRight })
         {
             float side = ear == PigParts.EarLeft ? -1 : 1;
@@ -98,21 +100,22 @@ public static class PigAnimations
         w.Key(P(PigParts.Tail), 0f, new Vector3(0, 0, 0));
         w.Key(P(PigParts.Tail), 0.3f, new Vector3(-80f, 0, 0));
         w.Key(P(PigParts.Tail), 0.9f, new Vector3(-70f, 0, 0));
+        // Front feet reach into the lunge and the back ones push off, but never so far that the feet leave the ground.
         foreach (var leg in new[] { PigParts.LegFrontLeft, PigParts.LegFrontRight })
         {
             w.Key(P(leg), 0f, Vector3.Zero);
-            w.Key(P(leg), 0.18f, new Vector3(15f, 0, 0));
-            w.Key(P(leg), 0.36f, new Vector3(0, 0.03f, 0), new Vector3(-35f, 0, 0));
-            w.Key(P(leg), 0.55f, new Vector3(0, 0.06f, 0), new Vector3(-20f, 0, 0));
-            w.Key(P(leg), 0.9f, new Vector3(-8f, 0, 0));
+            w.Key(P(leg), 0.18f, new Vector3(10f, 0, 0));
+            w.Key(P(leg), 0.36f, new Vector3(-18f, 0, 0));
+            w.Key(P(leg), 0.55f, new Vector3(-12f, 0, 0));
+            w.Key(P(leg), 0.9f, new Vector3(-5f, 0, 0));
         }
         foreach (var leg in new[] { PigParts.LegBackLeft, PigParts.LegBackRight })
         {
             w.Key(P(leg), 0f, Vector3.Zero);
-            w.Key(P(leg), 0.18f, new Vector3(-10f, 0, 0));
-            w.Key(P(leg), 0.36f, new Vector3(30f, 0, 0));
-            w.Key(P(leg), 0.55f, new Vector3(20f, 0, 0));
-            w.Key(P(leg), 0.9f, new Vector3(8f, 0, 0));
+            w.Key(P(leg), 0.18f, new Vector3(-8f, 0, 0));
+            w.Key(P(leg), 0.36f, new Vector3(20f, 0, 0));
+            w.Key(P(leg), 0.55f, new Vector3(14f, 0, 0));
+            w.Key(P(leg), 0.9f, new Vector3(6f, 0, 0));
         }
         return w.Clip;
     }

@@ -51,30 +51,36 @@ public sealed class TouchPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("reload")]
-    [InlineData("switch")]
-    [InlineData("game over")]
-    public void ScopeOverlay_WhenTheGunLeavesTheScopeWithoutAnEvent_GoesAndTheZoomCountStartsAgain(string leave)
+    [InlineData("reload", 3, 0.487f)]
+    [InlineData("switch", 1, 0f)]
+    [InlineData("game over", 0, 0f)]
+    public void ScopeOverlay_WhenTheGunLeavesTheScopeWithoutAnEvent_GoesAndTheBarKeepsTheGunsStep(string leave, int stepAfter, float barAfter)
     {
         var guns = Guns;
         guns.ZoomToggle();
         guns.ZoomToggle();
         Step(2);
         Assert.True(Ui.ScopeOverlayShown);
+        Assert.Equal(0.226f, Ui.Zoomer!.Value);
 
         if (leave == "reload") guns.Reload();
         else if (leave == "switch") guns.SwitchGun();
         else EventManager.Instance!.onGameOver.Invoke();
         Step(3);
         Assert.False(Ui.ScopeOverlayShown);
-        Assert.Equal(0, Ui.count);
+        Assert.Equal(guns.CurrentGun!.IndexZoom, Ui.count);
 
         if (leave == "game over") return;
         Step(120); // the reload runs out
         guns.ZoomToggle();
         Step(1);
         Assert.True(Ui.ScopeOverlayShown);
-        Assert.Equal(0f, Ui.Zoomer!.Value); // the first step of a new zoom, as the gun sees it
+        Assert.Equal(stepAfter, guns.CurrentGun!.IndexZoom);
+        Assert.Equal(barAfter, Ui.Zoomer.Value); // the bar shows the step the gun zoomed to, not a fresh count
+
+        guns.ZoomAdjust(-1); // the wheel moves the step with no event; the bar follows
+        Step(1);
+        Assert.Equal(UIEvents.ZoomIndicator(guns.CurrentGun!.IndexZoom - 1), Ui.Zoomer.Value);
     }
 
     [Fact]

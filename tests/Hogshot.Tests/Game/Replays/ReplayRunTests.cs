@@ -1,4 +1,5 @@
 using Hogshot.Engine.Replays;
+using Hogshot.Game.Autopilot;
 
 namespace Hogshot.Tests.Game.Replays;
 
@@ -24,9 +25,11 @@ public class ReplayRunTests
 
         Assert.Equal(recordedHash, RecordedRuns.Replay(recording, touch));
 
-        // One frame of the hunt a little different: the mouse's movement, or with touch controls where the thumb
-        // on the movement stick was.
-        bool Changeable(ReplayEvent e) => touch ? e.Kind == ReplayEventKind.Touch && e.A == 2 : e.Kind == ReplayEventKind.MouseDelta;
+        // One frame of the hunt a little different: the mouse's movement, or with touch controls where the
+        // autopilot's look finger was (it only touches the look area while the controls are up).
+        bool Changeable(ReplayEvent e) => touch
+            ? e.Kind == ReplayEventKind.Touch && e.A is TouchHand.LookFingerA or TouchHand.LookFingerB
+            : e.Kind == ReplayEventKind.MouseDelta;
         int frame = Enumerable.Range(Frames / 2, Frames / 2).First(f => recording.Events(f).ToArray().Any(Changeable));
         int index = recording.Events(frame).ToArray().ToList().FindIndex(Changeable);
         var moved = recording.Events(frame)[index];
