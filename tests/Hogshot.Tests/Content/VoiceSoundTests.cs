@@ -40,7 +40,7 @@ public class VoiceSoundTests
     public void Clip_EnergyAboveTenKilohertz_IsThirtyDecibelsUnderTheTotal(string name)
     {
         var s = SoundCatalog.Find(name)!.Synthesize(1);
-        double db = SoundSpectrum.EnergyAboveDb(s, 10000f);
+        double db = SoundBands.EnergyAboveDb(s, 10000f);
         Assert.True(db <= -30, $"{name}: {db:0.0} dB above 10 kHz");
     }
 
@@ -50,15 +50,15 @@ public class VoiceSoundTests
     {
         const int n = 4096;
         var s = SoundCatalog.Find(name)!.Synthesize(1);
-        var p = SoundSpectrum.Power(s, SoundSpectrum.LoudestFrame(s, n), n);
+        var p = SoundBands.Power(s, SoundBands.LoudestFrame(s, n), n);
         double best = 0;
         int bestCount = 0;
         for (double f0 = 80; f0 <= 400; f0 += 0.5)
         {
-            if (SoundSpectrum.HarmonicProminenceDb(p, n, f0, 1) < 10) continue;
+            if (SoundBands.HarmonicProminenceDb(p, n, f0, 1) < 10) continue;
             int count = 0;
             for (int k = 2; k <= 6; k++)
-                if (SoundSpectrum.HarmonicProminenceDb(p, n, f0, k) >= 10) count++;
+                if (SoundBands.HarmonicProminenceDb(p, n, f0, k) >= 10) count++;
             if (count > bestCount) { bestCount = count; best = f0; }
         }
         Assert.True(bestCount >= 3, $"{name}: best fundamental {best:0} Hz has {bestCount} harmonics 10 dB over the noise");

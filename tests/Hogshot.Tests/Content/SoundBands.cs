@@ -3,7 +3,7 @@ using Hogshot.Game.Content;
 namespace Hogshot.Tests.Content;
 
 /// <summary>Spectral measurements of a clip for the sound checks: Hann-windowed power spectra by FFT.</summary>
-internal static class SoundSpectrum
+internal static class SoundBands
 {
     /// <summary>Power spectrum (bins 0..n/2) of <paramref name="n"/> samples from <paramref name="start"/>, Hann-windowed.</summary>
     public static double[] Power(float[] s, int start, int n)
