@@ -156,9 +156,11 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             // The immediate GUI (scope picture, crosshair, score) goes under the screen UI, so the HUD stays
-            // readable through the scope and the pause and game-over panels cover the crosshair.
+            // readable through the scope and the pause and game-over panels cover the crosshair; only canvases
+            // with a negative sort order (the touch scope picture) go under it, so the score shows through them.
+            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: true);
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
-            _ui.Draw(world, _fonts, _renderer.Context.Cache);
+            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: false);
             _overlays.Draw(screen, world.Log);
             _debug.Draw(_fonts, _stats, _renderer, (float)now);
             _replay?.Draw(_fonts, Raylib.GetScreenWidth());
@@ -178,8 +180,9 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.BeginDrawing();
             _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: true);
             _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
-            _ui.Draw(world, _fonts, _renderer.Context.Cache);
+            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: false);
             _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0, _events), world.Log);
             _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
             Raylib.EndDrawing();

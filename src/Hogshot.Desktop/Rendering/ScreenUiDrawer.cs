@@ -19,9 +19,10 @@ public sealed class ScreenUiDrawer
     private const int RadialSegments = 48;
     private readonly List<UiGraphic> _graphics = new(128);
 
-    public void Draw(World world, FontSet fonts, GpuCache cache)
+    /// <summary>Draws the canvases under the immediate-mode GUI (<paramref name="underGui"/>) or those over it.</summary>
+    public void Draw(World world, FontSet fonts, GpuCache cache, bool underGui)
     {
-        UiTree.CollectDrawOrder(world, _graphics);
+        UiTree.CollectDrawOrder(world, _graphics, underGui);
         var screen = world.Screen;
         foreach (var g in _graphics)
         {

@@ -16,7 +16,8 @@ public enum ScreenMatchMode
 /// <summary>
 /// The root of a screen UI tree, drawn over the 3D view. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/>
 /// the layout is made for <see cref="ReferenceResolution"/> and scaled to the real screen, matching width, height or
-/// a mix of both. Canvases with a higher <see cref="SortOrder"/> are drawn later, on top.
+/// a mix of both. Canvases with a higher <see cref="SortOrder"/> are drawn later, on top; those with a negative
+/// one are drawn under the immediate-mode GUI, the rest over it.
 /// </summary>
 public sealed class UiCanvas : Component
 {

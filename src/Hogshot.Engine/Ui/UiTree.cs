@@ -36,6 +36,20 @@ public static class UiTree
         canvases.Clear();
     }
 
+    /// <summary>
+    /// The visible graphics of the canvases drawn under the immediate-mode GUI (a negative sort order) or of those
+    /// drawn over it (the rest), back to front.
+    /// </summary>
+    public static void CollectDrawOrder(World world, List<UiGraphic> into, bool underGui)
+    {
+        into.Clear();
+        var canvases = _canvases ??= new List<UiCanvas>();
+        GetCanvases(world, canvases);
+        foreach (var c in canvases)
+            if (c.SortOrder < 0 == underGui) CollectCanvas(c, into);
+        canvases.Clear();
+    }
+
     /// <summary>The visible graphics of one canvas, back to front (nested canvases are left to their own turn).</summary>
     public static void CollectCanvas(UiCanvas canvas, List<UiGraphic> into) => Walk(canvas.SceneObject, into, true);
 

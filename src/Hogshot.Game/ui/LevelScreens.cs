@@ -12,8 +12,8 @@ public static class LevelScreens
 {
     public const string CanvasName = "LevelCanvas";
     public const int SortOrder = 10;
-    /// <summary>The scope picture's canvas: below the touch buttons' (5) and this one.</summary>
-    public const int ScopeSortOrder = 0;
+    /// <summary>The scope picture's canvas: below the touch buttons' (5) and this one, and under the score (negative).</summary>
+    public const int ScopeSortOrder = -1;
     /// <summary>Where the mission panel waits, below the bottom edge, until a kill slides it in.</summary>
     public const float MissionHiddenY = -140f;
 

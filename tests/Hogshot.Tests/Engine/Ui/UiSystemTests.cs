@@ -133,6 +133,21 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void CollectDrawOrder_SplitsCanvasesUnderAndOverTheImmediateGui()
+    {
+        var back = Button("back", new Vector2(100, 100));
+        var under = _w.CreateObject("Scope");
+        under.AddComponent<UiCanvas>(c => c.SortOrder = -1);
+        var picture = under.AddComponent<UiPanel>();
+
+        var list = new List<UiGraphic>();
+        UiTree.CollectDrawOrder(_w, list, underGui: true);
+        Assert.Equal(new UiGraphic[] { picture }, list);
+        UiTree.CollectDrawOrder(_w, list, underGui: false);
+        Assert.Equal(new UiGraphic[] { back.TargetGraphic! }, list);
+    }
+
+    [Fact]
     public void Slider_DragFollowsThePointerWithinItsRange()
     {
         var o = _w.CreateObject("zoom", _canvas.Transform);
