@@ -42,14 +42,11 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dataDir);
-            var probe = Path.Combine(dataDir, ".write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return $"cannot use the data folder {dataDir}: {e.Message}";
         }
+        return UsageChecks.CanCreateIn(dataDir, out var why) ? null : $"cannot use the data folder {dataDir}: {why}";
     }
 }

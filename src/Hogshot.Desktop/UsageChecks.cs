@@ -77,12 +77,13 @@ public static class UsageChecks
         }
     }
 
-    private static bool CanCreateIn(string folder, out string why)
+    /// <summary>Whether a new file can be made in <paramref name="folder"/>; tried with one that deletes itself.</summary>
+    internal static bool CanCreateIn(string folder, out string why)
     {
         why = "";
         try
         {
-            var probe = Path.Join(folder, $".hogshot-report-check-{Environment.ProcessId}");
+            var probe = Path.Join(folder, $".hogshot-write-check-{Environment.ProcessId}");
             using var _ = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return true;
         }
