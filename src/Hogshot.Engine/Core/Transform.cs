@@ -20,6 +20,9 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private int _version;
 
+    /// <summary>The colliders in a physics world that sit on this transform; each hears when it moves.</summary>
+    internal List<Physics.Collider>? Colliders;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -235,10 +238,17 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        if (Colliders != null) NotifyColliders();
         if (_worldDirty) { _version++; return; }
         _worldDirty = true;
         _version++;
         foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void NotifyColliders()
+    {
+        var colliders = Colliders!;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].TransformMoved();
     }
 
     private void EnsureWorld()

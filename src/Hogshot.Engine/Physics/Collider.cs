@@ -74,6 +74,16 @@ public abstract class Collider : Component
     internal Bounds CachedBounds;
     /// <summary>A static collider that has been moved since it was made: kept awake from then on.</summary>
     internal bool Moves;
+    /// <summary>Waiting in its world's list of colliders whose transforms moved since the last sync.</summary>
+    internal bool SyncQueued;
+
+    /// <summary>Called by the transform whenever its world placement may have changed.</summary>
+    internal void TransformMoved()
+    {
+        if (SyncQueued || Physics == null) return;
+        SyncQueued = true;
+        Physics.QueueSync(this);
+    }
 
     /// <summary>True for colliders whose movement can start or end a trigger overlap.</summary>
     internal bool IsMover => AttachedRigidBody != null || this is CharacterController;

@@ -107,10 +107,16 @@ public sealed partial class PhysicsWorld
     {
         _syncFrame = _owner.Time.FrameCount;
         _syncStep = _owner.Time.PhysicsStepCount;
-        if (_jitter == null) return;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_jitter == null) { ClearSyncQueue(); return; }
+        // Only the colliders whose transforms moved since the last sync, in the order they joined the world (the
+        // order a walk over every collider would take), so bodies are remade and shapes re-inserted as before.
+        var queue = _syncQueue;
+        SortByRegistration(queue);
+        for (int i = 0; i < queue.Count; i++)
         {
-            var c = _colliders[i];
+            var c = queue[i];
+            c.SyncQueued = false;
+            if (c.Physics != this) continue;
             if (c.OwnBody == null && c.QueryShapes.Count == 0) continue; // moves with its rigid body
             var t = c.Transform;
             int version = t.Version;
@@ -142,11 +148,34 @@ public sealed partial class PhysicsWorld
             StaticEpoch++;
             UpdateCachedBounds(c);
         }
+        queue.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             // Kinematic bodies are driven to their transforms by the step, so what they push feels the motion.
             var rb = _bodies[i];
             if (!rb.IsKinematic && rb.Transform.Version != rb.SyncedVersion) SyncBodyFromTransform(rb);
+        }
+    }
+
+    private readonly List<Collider> _syncQueue = new();
+
+    internal void QueueSync(Collider c) => _syncQueue.Add(c);
+
+    private void ClearSyncQueue()
+    {
+        for (int i = 0; i < _syncQueue.Count; i++) _syncQueue[i].SyncQueued = false;
+        _syncQueue.Clear();
+    }
+
+    /// <summary>Insertion sort: the queue is short and mostly in order already; allocates nothing.</summary>
+    private static void SortByRegistration(List<Collider> queue)
+    {
+        for (int i = 1; i < queue.Count; i++)
+        {
+            var c = queue[i];
+            int j = i - 1;
+            while (j >= 0 && queue[j].RegistrationId > c.RegistrationId) { queue[j + 1] = queue[j]; j--; }
+            queue[j + 1] = c;
         }
     }
 

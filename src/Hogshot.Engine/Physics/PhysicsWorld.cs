@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld
         c.Physics = this;
         c.RegistrationId = _nextId++;
         _colliders.Add(c);
+        (c.Transform.Colliders ??= new List<Collider>(1)).Add(c);
         Attach(c);
     }
 
@@ -98,6 +99,8 @@ public sealed partial class PhysicsWorld
         Detach(c);
         _colliders.Remove(c);
         if (c is CharacterController cc) _controllers.Remove(cc);
+        var onTransform = c.Transform.Colliders;
+        if (onTransform != null && onTransform.Remove(c) && onTransform.Count == 0) c.Transform.Colliders = null;
         c.Physics = null;
     }
 
