@@ -200,12 +200,10 @@ public sealed partial class PhysicsWorld
         if (c.QueryShapes.Count > 0) DetachQuery(c);
         if (c.OwnBody != null)
         {
-            if (c.ReturnsShapes)
-            {
-                c.OwnBody.ClearShapes(MassInertiaUpdateMode.Preserve);
-                c.ShapesDetached();
-            }
+            // Removing the body takes its shapes out of the tree and off the body in one pass; taking them off
+            // first (to hand them back) would build a set of every shape's id, a megabyte for a terrain.
             _jitter?.Remove(c.OwnBody);
+            if (c.ReturnsShapes) c.ShapesDetached();
             c.OwnBody = null;
         }
         else if (c.AttachedRigidBody is { } rb)
