@@ -81,23 +81,24 @@ public sealed class SceneObject
     public T AddComponent<T>(Action<T>? configure) where T : Component, new()
     {
         var c = new T();
-        AttachComponent(c, configure == null ? null : () => configure(c));
+        Join(c);
+        configure?.Invoke(c);
+        World.OnComponentAdded(c);
         return c;
     }
 
     public Component AddComponent(Component component)
     {
-        AttachComponent(component, null);
+        Join(component);
+        World.OnComponentAdded(component);
         return component;
     }
 
-    private void AttachComponent(Component c, Action? configure)
+    private void Join(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.SceneObject = this;
         _components.Add(c);
-        configure?.Invoke();
-        World.OnComponentAdded(c);
     }
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);

@@ -63,7 +63,7 @@ public abstract class Collider : Component
 
     // ---- bookkeeping of the physics world ----
     internal PhysicsWorld? Physics;
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal List<RigidBodyShape> Shapes = new();
     /// <summary>The shapes of a query-only collider; <see cref="Shapes"/> stays empty for it.</summary>
     internal readonly List<QueryShape> QueryShapes = new();
     /// <summary>The body of a static collider or a character controller; null when attached to a rigid body.</summary>

@@ -99,6 +99,12 @@ public sealed partial class PhysicsWorld
         Detach(c);
         _colliders.Remove(c);
         if (c is CharacterController cc) _controllers.Remove(cc);
+        if (c.Shapes.Capacity >= LargeShapeList)
+        {
+            // A terrain's list of tens of thousands of shapes: kept for the next one (a level loaded again).
+            _spareShapes = c.Shapes;
+            c.Shapes = new List<RigidBodyShape>();
+        }
         var onTransform = c.Transform.Colliders;
         if (onTransform != null && onTransform.Remove(c) && onTransform.Count == 0) c.Transform.Colliders = null;
         c.Physics = null;
@@ -187,8 +193,16 @@ public sealed partial class PhysicsWorld
         if (island != null && island.Bodies.Count == 1) _jitter!.ForceSleepIsland(island);
     }
 
+    private const int LargeShapeList = 4096;
+    private List<RigidBodyShape>? _spareShapes;
+
     private void AddShapes(JRigidBody body, Collider c)
     {
+        if (_shapeScratch.Count > c.Shapes.Capacity && _spareShapes != null && _spareShapes.Capacity >= _shapeScratch.Count && c.Shapes.Count == 0)
+        {
+            c.Shapes = _spareShapes;
+            _spareShapes = null;
+        }
         c.Shapes.AddRange(_shapeScratch);
         if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
     }
