@@ -12,5 +12,10 @@ internal static class SharedAssets
     private static readonly ConcurrentDictionary<(string, int), Lazy<object>> Cache = new();
 
     public static T Get<T>(string name, int seed, Func<T> build) where T : class =>
+        // Looked up first: a hit, the usual case, makes no closure or factory (they live in the miss's own method,
+        // as a closure over a parameter is made on entry to the method that holds it).
+        Cache.TryGetValue((name, seed), out var made) ? (T)made.Value : Add(name, seed, build);
+
+    private static T Add<T>(string name, int seed, Func<T> build) where T : class =>
         (T)Cache.GetOrAdd((name, seed), _ => new Lazy<object>(() => build(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }
