@@ -78,7 +78,29 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = _contactFilter,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        w.DynamicTree.Filter = TreeFilter;
         return w;
+    }
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps in its list of possibly touching pairs: the library's own rule, less
+    /// pairs of shapes on two fixed bodies, which never touch. A level's walls, trunks and rocks overlap hundreds of
+    /// terrain triangles; listed, those pairs were filtered again every step until the library's slow pruning (a
+    /// slice of the list a step) dropped them, which made the first seconds after a load several times slower.
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        JWorld.DefaultDynamicTreeFilter(a, b) &&
+        !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+
+    /// <summary>Pairs in the broad phase's list of possibly touching pairs, for tests.</summary>
+    internal int PotentialPairCount
+    {
+        get
+        {
+            if (_jitter == null) return 0;
+            var (_, entries) = _jitter.DynamicTree.HashSetInfo;
+            return entries;
+        }
     }
 
     // ---------- colliders ----------
