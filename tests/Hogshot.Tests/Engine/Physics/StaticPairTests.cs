@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hogshot.Engine.Physics;
 using static Hogshot.Tests.Engine.Physics.PhysicsScenes;
 
 namespace Hogshot.Tests.Engine.Physics;
