@@ -87,6 +87,19 @@ public sealed class SceneObject
         return c;
     }
 
+    /// <summary>
+    /// Adds a component set up from <paramref name="state"/> before its OnCreate runs: with a static
+    /// <paramref name="configure"/>, no closure is made, for builders that add thousands of components.
+    /// </summary>
+    public T AddComponent<T, TState>(TState state, Action<T, TState> configure) where T : Component, new()
+    {
+        var c = new T();
+        Join(c);
+        configure(c, state);
+        World.OnComponentAdded(c);
+        return c;
+    }
+
     public Component AddComponent(Component component)
     {
         Join(component);

@@ -116,13 +116,18 @@ public static class LevelWorld
                 float radius = TreeModels.TrunkRadius(kind) * s.Scale;
                 var o = world.CreateObject("Tree", s.Position, solids.Transform);
                 o.Tag = SceneTag;
-                o.AddComponent<CapsuleCollider>(c => { c.Radius = radius; c.Height = 5f * s.Scale; c.Center = new Vector3(0, 2.5f * s.Scale, 0); });
+                o.AddComponent<CapsuleCollider, (float Radius, float Scale)>((radius, s.Scale), static (c, t) =>
+                {
+                    c.Radius = t.Radius;
+                    c.Height = 5f * t.Scale;
+                    c.Center = new Vector3(0, 2.5f * t.Scale, 0);
+                });
             }
             else if (s.Kind == SceneryKind.Rock && s.Scale > 0.7f)
             {
                 var o = world.CreateObject("Rock", s.Position, solids.Transform);
                 o.Tag = SceneTag;
-                o.AddComponent<SphereCollider>(c => { c.Radius = 0.75f * s.Scale; c.Center = new Vector3(0, 0.25f * s.Scale, 0); });
+                o.AddComponent<SphereCollider, float>(s.Scale, static (c, scale) => { c.Radius = 0.75f * scale; c.Center = new Vector3(0, 0.25f * scale, 0); });
             }
         }
     }
