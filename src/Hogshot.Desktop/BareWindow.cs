@@ -25,7 +25,7 @@ public static class BareWindow
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, 0);
+            stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, 0, loadedScene: false);
             long next = frameStart + Stopwatch.Frequency / 60;
             while (Stopwatch.GetTimestamp() < next) Thread.Sleep(1);
         }

@@ -6,7 +6,8 @@ namespace Hogshot.Desktop;
 /// <summary>
 /// Frame cost figures: per frame the microseconds of work (update, drawing and the buffer swap, not the wait for the
 /// next frame) and the bytes allocated on the main thread. The first quarter of the run (at most 120 frames) is
-/// start-up and is left out of the allocation average. Held in fixed memory (histograms and sums), so an hours-long
+/// start-up and is left out of the allocation averages; the steady average also leaves out the frames that loaded a
+/// scene, whose building is one-off work. Held in fixed memory (histograms and sums), so an hours-long
 /// run costs no more than a short one.
 /// </summary>
 public sealed class FrameStats : IFrameFigures
@@ -19,7 +20,9 @@ public sealed class FrameStats : IFrameFigures
     private readonly FrameTimeHistogram _swapMs = new();
     private long _drawCalls, _vertices;
     private readonly long[] _firstAllocated = new long[StartUpFrames];
-    private long _allocatedSum;
+    private readonly bool[] _firstLoaded = new bool[StartUpFrames];
+    private long _allocatedSum, _steadySum;
+    private int _loadFrames;
     private readonly float[] _recent = new float[120];
     private int _recentCount, _recentNext;
 
@@ -47,13 +50,20 @@ public sealed class FrameStats : IFrameFigures
     public string PartsSummary() => _updateMs.Count == 0 ? "" : FormattableString.Invariant(
         $"update {_updateMs.Percentile(0.5):0.00} ms, draw submit {_drawMs.Percentile(0.5):0.00} ms, swap {_swapMs.Percentile(0.5):0.00} ms (medians); {(double)_drawCalls / _updateMs.Count:0} draw calls and {(double)_vertices / _updateMs.Count:0} vertices a frame");
 
-    void IFrameFigures.Add(float workMicros, long allocatedBytes, bool held) => Add(workMicros, allocatedBytes);
+    void IFrameFigures.Add(float workMicros, long allocatedBytes, bool held, bool loadedScene) =>
+        Add(workMicros, allocatedBytes, loadedScene);
 
-    public void Add(float workMicros, long allocatedBytes)
+    public void Add(float workMicros, long allocatedBytes, bool loadedScene)
     {
-        if (_micros.Count < StartUpFrames) _firstAllocated[_micros.Count] = allocatedBytes;
+        if (_micros.Count < StartUpFrames)
+        {
+            _firstAllocated[_micros.Count] = allocatedBytes;
+            _firstLoaded[_micros.Count] = loadedScene;
+        }
         _micros.Add(workMicros);
         _allocatedSum += allocatedBytes;
+        if (loadedScene) _loadFrames++;
+        else _steadySum += allocatedBytes;
         _recent[_recentNext] = workMicros;
         _recentNext = (_recentNext + 1) % _recent.Length;
         if (_recentCount < _recent.Length) _recentCount++;
@@ -71,11 +81,29 @@ public sealed class FrameStats : IFrameFigures
         get
         {
             int n = _micros.Count;
-            if (n == 0) return 0;
             int skip = Math.Min(StartUpFrames, n / 4);
             long sum = _allocatedSum;
             for (int i = 0; i < skip; i++) sum -= _firstAllocated[i];
             return n - skip == 0 ? 0 : (double)sum / (n - skip);
+        }
+    }
+
+    /// <summary>The same average over the frames that loaded no scene: what play itself allocates.</summary>
+    public double AllocatedBytesPerSteadyFrame
+    {
+        get
+        {
+            int n = _micros.Count;
+            int skip = Math.Min(StartUpFrames, n / 4);
+            long sum = _steadySum;
+            int frames = n - _loadFrames;
+            for (int i = 0; i < skip; i++)
+            {
+                if (_firstLoaded[i]) continue;
+                sum -= _firstAllocated[i];
+                frames--;
+            }
+            return frames <= 0 ? 0 : (double)sum / frames;
         }
     }
 

@@ -16,6 +16,8 @@ public sealed record RunReport
     public double FrameMicrosMedian { get; init; }
     public double FrameMicrosP99 { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
+    /// <summary>The allocation average over the frames that loaded no scene.</summary>
+    public double AllocatedBytesPerSteadyFrame { get; init; }
     public double PeakWorkingSetMB { get; init; }
     /// <summary>The run figures the game counted in this world (shots, kills, scores, ...), by their JSON names, in order.</summary>
     public IReadOnlyList<KeyValuePair<string, double>> Game { get; init; } = [];
@@ -31,6 +33,7 @@ public sealed record RunReport
         FrameMicrosMedian = stats.MedianMicros,
         FrameMicrosP99 = stats.P99Micros,
         AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
+        AllocatedBytesPerSteadyFrame = stats.AllocatedBytesPerSteadyFrame,
         PeakWorkingSetMB = FrameStats.PeakWorkingSetMB,
         Game = ReadFigures(world),
         StateHash = RunStateHash.Text(world),
@@ -56,6 +59,7 @@ public sealed record RunReport
             w.WriteNumber("frameMicrosMedian", Math.Round(FrameMicrosMedian, 1));
             w.WriteNumber("frameMicrosP99", Math.Round(FrameMicrosP99, 1));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
+            w.WriteNumber("allocatedBytesPerSteadyFrame", Math.Round(AllocatedBytesPerSteadyFrame, 1));
             w.WriteNumber("peakWorkingSetMB", Math.Round(PeakWorkingSetMB, 1));
             foreach (var kv in Game) w.WriteNumber(kv.Key, kv.Value);
             w.WriteString("stateHash", StateHash);

@@ -116,6 +116,7 @@ public sealed class WindowHost : IDisposable
         {
             long frameStart = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int loads = world.Scenes.LoadCount;
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 0, MaxFrameSeconds);
             last = now;
@@ -172,7 +173,8 @@ public sealed class WindowHost : IDisposable
             float drawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds - swapMs;
             _stats.AddParts(updateMs, drawMs, swapMs, _renderer.DrawCalls, _renderer.Vertices);
 
-            _stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            _stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - allocated,
+                world.Scenes.LoadCount != loads);
             Pace(frameStart);
         }
         // Closed early (window closed, autoplay time up): the promised screenshot is still taken.

@@ -45,6 +45,7 @@ public sealed class FrameDriver
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         var world = World;
+        int loads = world.Scenes.LoadCount;
         if (inputs.ScreenWidth > 0 && inputs.ScreenHeight > 0)
         {
             world.Screen.Width = inputs.ScreenWidth;
@@ -75,7 +76,8 @@ public sealed class FrameDriver
 
         var elapsed = Stopwatch.GetElapsedTime(start);
         LastWorkMilliseconds = (float)elapsed.TotalMilliseconds;
-        Figures?.Add((float)elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - allocated, covered);
+        Figures?.Add((float)elapsed.TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - allocated, covered,
+            world.Scenes.LoadCount != loads);
         AfterFrame?.Invoke(world);
     }
 

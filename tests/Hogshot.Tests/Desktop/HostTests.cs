@@ -46,7 +46,7 @@ public sealed class HostTests : IDisposable
         Assert.Equal(90, r.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, r.GetProperty("gameSeconds").GetDouble(), 2);
         Assert.Equal(0, r.GetProperty("errors").GetInt32());
-        foreach (var name in new[] { "frameMicrosMedian", "frameMicrosP99", "allocatedBytesPerFrame", "peakWorkingSetMB",
+        foreach (var name in new[] { "frameMicrosMedian", "frameMicrosP99", "allocatedBytesPerFrame", "allocatedBytesPerSteadyFrame", "peakWorkingSetMB",
                      "shots", "kills", "wavesCompleted", "gameOvers", "continues", "interstitialsShown", "rewardedShown" })
             Assert.True(r.TryGetProperty(name, out _), $"report lacks {name}");
         Assert.True(r.GetProperty("peakWorkingSetMB").GetDouble() > 1);
@@ -207,12 +207,13 @@ public sealed class HostTests : IDisposable
     [InlineData("spiky", 0.99)]
     [InlineData("tiny", 0.5)]
     [InlineData("with zeros", 0.5)]
-    public void FrameStats_LongRunInFixedMemory_PercentilesWithinATenthOfAPercentAndTheExactAllocationAverage(string shape, double fraction)
+    public void FrameStats_LongRunInFixedMemory_PercentilesWithinATenthOfAPercentAndTheExactAllocationAverages(string shape, double fraction)
     {
         var random = new Random(7);
         var stats = new FrameStats();
         var exact = new List<float>();
-        long allocatedAfterStartUp = 0;
+        long allocatedAfterStartUp = 0, steadyAfterStartUp = 0;
+        int steadyFrames = 0;
         for (int i = 0; i < 20_000; i++)
         {
             float micros = shape switch
@@ -222,9 +223,16 @@ public sealed class HostTests : IDisposable
                 "tiny" => 0.002f + 0.001f * random.NextSingle(),
                 _ => i % 3 == 0 ? 0 : 300 * random.NextSingle(),
             };
-            long allocated = i < 120 ? 1_000_000 : i % 7;
+            // Scene loads: one inside start-up, then one every 1,000 frames, each allocating far more than play.
+            bool load = i == 60 || i % 1_000 == 999;
+            long allocated = load ? 5_000_000 : i < 120 ? 1_000_000 : i % 7;
             if (i >= 120) allocatedAfterStartUp += allocated;
-            stats.Add(micros, allocated);
+            if (i >= 120 && !load)
+            {
+                steadyAfterStartUp += allocated;
+                steadyFrames++;
+            }
+            stats.Add(micros, allocated, load);
             exact.Add(micros);
         }
 
@@ -232,5 +240,6 @@ public sealed class HostTests : IDisposable
         float got = fraction == 0.5 ? stats.MedianMicros : stats.P99Micros;
         Assert.InRange(got, want * 0.999f, want * 1.001f);
         Assert.Equal((double)allocatedAfterStartUp / (20_000 - 120), stats.AllocatedBytesPerFrame, 9);
+        Assert.Equal((double)steadyAfterStartUp / steadyFrames, stats.AllocatedBytesPerSteadyFrame, 9);
     }
 }
