@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _visibleLines = new();
     private readonly LocalLights _lights = new();
     private readonly LightUniforms _lightUniforms = new();
+    private (int Loads, int Meshes, int Instanced) _preparedCounts = (-1, -1, -1);
 
     public SceneRenderer()
     {
@@ -45,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _context.Cache.BeginFrame(world.Scenes.LoadCount);
         _static.Update(world);
+        PrepareNew(world);
         _queue.ResetCounters();
         _billboards.ResetCounters();
         Cameras.InDrawOrder(world, _cameras);
@@ -59,6 +61,22 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras) DrawCamera(world, camera, env, width, height);
         DrawCalls = _queue.DrawCalls;
         Vertices = _queue.Vertices;
+    }
+
+    /// <summary>
+    /// When renderers have come or gone (a scene load, objects made in play, pooled ones included while inactive),
+    /// uploads what they will draw, so that turning round or firing the first shot draws from copies made already.
+    /// </summary>
+    private void PrepareNew(World world)
+    {
+        var meshes = world.Tracked<MeshRenderer>();
+        var instanced = world.Tracked<InstancedRenderer>();
+        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count);
+        if (counts == _preparedCounts) return;
+        _preparedCounts = counts;
+        var cache = _context.Cache;
+        for (int i = 0; i < meshes.Count; i++) if (!_static.Contains(meshes[i])) cache.Prepare(meshes[i]);
+        for (int i = 0; i < instanced.Count; i++) cache.Prepare(instanced[i]);
     }
 
     private void DrawCamera(World world, EngineCamera camera, in FrameEnvironment env, int width, int height)
