@@ -48,6 +48,28 @@ public class RenderPreparationTests
     }
 
     [Fact]
+    public void Split_AllocatesLittleBeyondTheChunksItReturns()
+    {
+        // Growing lists left up to twice the data behind as garbage at every upload; the arrays are sized up front now.
+        var mesh = MeshPrimitives.Plane(100f, 60); // 7 200 triangles, 3 721 vertices: one chunk
+        MeshChunker.Split(mesh);
+        long chunkBytes = mesh.VertexCount * (3 * 4 + 3 * 4 + 2 * 4 + 4) + mesh.TriangleCount * 3 * 2;
+        long allocated = Allocations.Fewest(() => MeshChunker.Split(mesh));
+        Assert.InRange(allocated, chunkBytes, chunkBytes + 4096);
+    }
+
+    [Fact]
+    public void Split_IndexOutsideTheVertices_StillFailsAsUndrawable()
+    {
+        // The cache reports such a mesh once and skips it; the pooled remap must not hide the bad index.
+        foreach (int bad in new[] { 3, 1000, -1 })
+        {
+            var mesh = new Mesh("bad") { Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Indices = [0, 1, bad] };
+            Assert.Throws<IndexOutOfRangeException>(() => MeshChunker.Split(mesh));
+        }
+    }
+
+    [Fact]
     public void Split_MeshWithMoreThan65535Vertices_StaysWithin16BitIndices()
     {
         var positions = new Vector3[70_000 * 3];
