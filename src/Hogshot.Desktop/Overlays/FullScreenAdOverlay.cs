@@ -27,6 +27,9 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
 
     public bool IsVisible => _screen.Current != null;
 
+    /// <summary>The ad starts with an opaque fill of the whole window.</summary>
+    public bool CoversScreen => _screen.Current != null;
+
     public bool HandleInput(OverlayScreen screen)
     {
         if (!IsBlocking) return false;
