@@ -25,6 +25,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly LocalLights _lights = new();
     private readonly LightUniforms _lightUniforms = new();
     private (int Loads, int Meshes, int Instanced) _preparedCounts = (-1, -1, -1);
+    private float _pixelsPerUnit;
+
+    /// <summary>A thing whose bounding sphere shows smaller across than this many pixels is not drawn.</summary>
+    public const float MinPixelsAcross = 1f;
 
     public SceneRenderer()
     {
@@ -98,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
 
         var eyeGl = MirrorZ(eye);
         var frustum = camera.Frustum;
+        _pixelsPerUnit = PixelsPerUnit(camera.FieldOfView, h);
         _lights.Pick(world, eye, frustum);
         _lightUniforms.Fill(_lights, env.LocalExposure);
         _context.SetEnvironment(env, eyeGl, _lightUniforms);
@@ -151,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
             var r = meshes[i];
             if (!r.IsVisible || _static.Contains(r)) continue;
             r.GetWorldBounds(out var center, out var radius);
-            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
             QueueChunks(_context.Cache.Get(r.Mesh!), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
         }
 
@@ -165,7 +170,7 @@ public sealed class SceneRenderer : IDisposable
             var r = instanced[i];
             if (!r.IsVisible) continue;
             r.GetWorldBounds(out var center, out var radius);
-            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
             QueueChunks(_context.Cache.Get(r), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, r.DrawDistance, cullChunks: false);
         }
 
@@ -199,12 +204,28 @@ public sealed class SceneRenderer : IDisposable
             if (!single)
             {
                 float radius = chunk.Radius * scale;
-                if (!camera.Sees(layer, center, radius, frustum, eye)) continue;
+                if (!camera.Sees(layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
                 if (drawDistance > 0 && distance - radius > drawDistance) continue;
             }
             _queue.Add(chunk, model, material, distance);
         }
     }
+
+    /// <summary>
+    /// Whether a sphere is too small on screen to draw: its size is judged as projected by this camera's field of
+    /// view, so a pig far away that the scope magnifies is drawn, while the same pig seen from the hip at that
+    /// distance, under a pixel across, is not.
+    /// </summary>
+    private bool TooSmall(Vector3 center, float radius, Vector3 eye) =>
+        IsBelowPixel(radius, Vector3.Distance(eye, center), _pixelsPerUnit);
+
+    /// <summary>Pixels a unit spans at a distance of one unit, for a vertical field of view and a viewport height.</summary>
+    public static float PixelsPerUnit(float fieldOfViewDegrees, float viewportHeight) =>
+        viewportHeight / (2f * MathF.Tan(fieldOfViewDegrees * 0.5f * MathF.PI / 180f));
+
+    /// <summary>A sphere of <paramref name="radius"/> at <paramref name="distance"/> spans less than <see cref="MinPixelsAcross"/>.</summary>
+    public static bool IsBelowPixel(float radius, float distance, float pixelsPerUnit) =>
+        distance > radius && 2f * radius * pixelsPerUnit < MinPixelsAcross * distance;
 
     private void DrawBillboards(EngineCamera camera, Vector3 eye, Quaternion rotation)
     {

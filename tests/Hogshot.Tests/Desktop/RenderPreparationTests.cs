@@ -47,6 +47,19 @@ public class RenderPreparationTests
         Assert.All(chunks, c => Assert.True(c.Radius < mesh.BoundsRadius / 2, $"cell radius {c.Radius}"));
     }
 
+    [Theory]
+    // radius, distance, field of view, viewport height, skipped
+    [InlineData(0.4f, 100f, 60f, 720, false)]   // a pig's leg near enough: several pixels
+    [InlineData(0.4f, 600f, 60f, 720, true)]    // the same leg far off from the hip: under a pixel
+    [InlineData(0.4f, 600f, 6f, 720, false)]    // ... and through the scope at that distance: drawn
+    [InlineData(0.4f, 600f, 60f, 2160, false)]  // ... and on a screen three times as tall
+    [InlineData(0.4f, 0.2f, 60f, 720, false)]   // the eye inside the sphere
+    [InlineData(40f, 900f, 60f, 480, false)]    // a cell of trees on the horizon, small window
+    public void IsBelowPixel_JudgesTheProjectedSize(float radius, float distance, float fov, int height, bool skipped)
+    {
+        Assert.Equal(skipped, SceneRenderer.IsBelowPixel(radius, distance, SceneRenderer.PixelsPerUnit(fov, height)));
+    }
+
     [Fact]
     public void Split_AllocatesLittleBeyondTheChunksItReturns()
     {
