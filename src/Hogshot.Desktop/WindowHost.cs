@@ -155,13 +155,8 @@ public sealed class WindowHost : IDisposable
 
             long drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            // The immediate GUI (scope picture, crosshair, score) goes under the screen UI, so the HUD stays
-            // readable through the scope and the pause and game-over panels cover the crosshair; only canvases
-            // with a negative sort order (the touch scope picture) go under it, so the score shows through them.
-            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: true);
-            _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
-            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: false);
+            // Under a full-screen ad nothing of the game shows: its picture is not drawn at all.
+            if (!_overlays.AnyCoveringScreen) DrawGame(world);
             _overlays.Draw(screen, world.Log);
             _debug.Draw(_fonts, _stats, _renderer, (float)now);
             _replay?.Draw(_fonts, Raylib.GetScreenWidth());
@@ -181,15 +176,24 @@ public sealed class WindowHost : IDisposable
         if (_options.Screenshot != null && !_screenshotTaken)
         {
             Raylib.BeginDrawing();
-            _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: true);
-            _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
-            _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: false);
+            DrawGame(world);
             _overlays.Draw(new OverlayScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)clock.Elapsed.TotalSeconds, 0, _events), world.Log);
             _screenshotTaken = Screenshots.Capture(_options.Screenshot, world.Log);
             Raylib.EndDrawing();
         }
         _stats.GameSeconds = world.Time.GameTime;
+    }
+
+    /// <summary>The game's picture: cameras (3D), then the screen UI and the recorded GUI.</summary>
+    private void DrawGame(World world)
+    {
+        _renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The immediate GUI (scope picture, crosshair, score) goes under the screen UI, so the HUD stays
+        // readable through the scope and the pause and game-over panels cover the crosshair; only canvases
+        // with a negative sort order (the touch scope picture) go under it, so the score shows through them.
+        _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: true);
+        _gui.Draw(world.Gui, _fonts, _renderer.Context.Cache);
+        _ui.Draw(world, _fonts, _renderer.Context.Cache, underGui: false);
     }
 
     private void HostKeys()

@@ -27,6 +27,9 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
 
     public bool IsVisible => _screen.Current != null;
 
+    /// <summary>The ad starts with an opaque fill of the whole window.</summary>
+    public bool CoversScreen => _screen.Current != null;
+
     public bool HandleInput(OverlayScreen screen)
     {
         if (!IsBlocking) return false;
@@ -54,10 +57,17 @@ internal sealed class FullScreenAdOverlay : IDesktopOverlay
         if (ad == null) return;
         float scale = AdLayout.Scale(screen.Height);
         var inv = CultureInfo.InvariantCulture;
-        Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, new Color(12, 14, 20, 255));
+        // The backdrop is a clear and the opaque card is drawn unblended: on a software renderer a blended quad over
+        // the whole window costs more than everything else the ad draws. What is queued before goes first, so the
+        // clear covers it as the quad did.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(new Color(12, 14, 20, 255));
         var card = AdLayout.Card(screen.Width, screen.Height);
         var (top, bottom) = Colours(ad.Kind);
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV((int)card.X, (int)card.Y, (int)card.Width, (int)card.Height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.DrawRectangleLinesEx(AdPainter.ToRaylib(card), 3, new Color(255, 255, 255, 90));
 
         int badge = (int)(20 * scale), title = (int)(44 * scale), body = (int)(22 * scale), small = (int)(17 * scale);

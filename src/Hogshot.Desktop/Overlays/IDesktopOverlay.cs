@@ -26,6 +26,9 @@ public interface IDesktopOverlay
 
     /// <summary>Draws with raylib's 2D calls; the host has set up the screen's 2D drawing.</summary>
     void Draw(OverlayScreen screen);
+
+    /// <summary>Whether what it draws now hides the whole window (opaque, edge to edge): the game's picture is then not drawn.</summary>
+    bool CoversScreen => false;
 }
 
 /// <summary>The host's overlays, for the ads and anything else that takes the whole screen.</summary>
@@ -53,6 +56,16 @@ public sealed class OverlayList
         get
         {
             foreach (var o in _overlays) if (o.IsBlocking) return true;
+            return false;
+        }
+    }
+
+    /// <summary>A visible overlay hides the whole window, so drawing the game under it would be wasted.</summary>
+    public bool AnyCoveringScreen
+    {
+        get
+        {
+            foreach (var o in _overlays) if (o.IsVisible && o.CoversScreen) return true;
             return false;
         }
     }

@@ -70,6 +70,29 @@ public sealed class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads a renderer's mesh and texture ahead of its first draw, if they have no copy yet: chunking and uploading
+    /// mid-play, when a pooled or out-of-sight object first comes into view, gave long frames and garbage.
+    /// </summary>
+    public void Prepare(MeshRenderer renderer)
+    {
+        if (renderer.IsDestroyed || renderer.Mesh is not { } mesh) return;
+        if (!_meshes.ContainsKey(mesh)) Get(mesh);
+        Prepare(renderer.Material);
+    }
+
+    public void Prepare(InstancedRenderer renderer)
+    {
+        if (renderer.IsDestroyed || renderer.Mesh == null) return;
+        if (!_instanced.ContainsKey(renderer)) Get(renderer);
+        Prepare(renderer.Material);
+    }
+
+    private void Prepare(Hogshot.Engine.Rendering.Material? material)
+    {
+        if (material?.Texture is { } texture && !_textures.ContainsKey(texture)) Get(texture);
+    }
+
     // Plain methods, not lambdas: a lambda capturing a parameter costs an allocation on every call, cache hit or not.
     private List<ChunkData> Chunks(EngineMesh mesh)
     {

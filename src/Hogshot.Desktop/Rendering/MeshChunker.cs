@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Hogshot.Engine.Rendering;
 
@@ -35,25 +36,28 @@ public static class MeshChunker
         var result = new List<ChunkData>();
         int triangles = mesh.Indices.Length / 3;
         if (triangles == 0 || mesh.VertexCount == 0) return result;
-        if (triangles <= SplitTriangles && mesh.VertexCount <= MaxVertices)
+        var remap = new Remap(mesh.VertexCount);
+        try
         {
-            var all = new List<int>(triangles);
-            for (int t = 0; t < triangles; t++) all.Add(t);
-            Emit(mesh, all, Matrix4x4.Identity, result);
+            if (triangles <= SplitTriangles && mesh.VertexCount <= MaxVertices)
+            {
+                Emit(mesh, null, triangles, remap, result);
+                return result;
+            }
+            int cellsPerAxis = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles / (float)TargetTrianglesPerCell)));
+            var min = mesh.BoundsMin; var size = mesh.BoundsMax - mesh.BoundsMin;
+            var cells = new List<int>[cellsPerAxis * cellsPerAxis];
+            var p = mesh.Positions; var idx = mesh.Indices;
+            for (int t = 0; t < triangles; t++)
+            {
+                var c = (p[idx[t * 3]] + p[idx[t * 3 + 1]] + p[idx[t * 3 + 2]]) / 3f;
+                int cx = Cell(c.X - min.X, size.X, cellsPerAxis), cz = Cell(c.Z - min.Z, size.Z, cellsPerAxis);
+                (cells[cz * cellsPerAxis + cx] ??= new List<int>()).Add(t);
+            }
+            foreach (var cell in cells) if (cell != null) Emit(mesh, cell, cell.Count, remap, result);
             return result;
         }
-        int cellsPerAxis = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles / (float)TargetTrianglesPerCell)));
-        var min = mesh.BoundsMin; var size = mesh.BoundsMax - mesh.BoundsMin;
-        var cells = new List<int>[cellsPerAxis * cellsPerAxis];
-        var p = mesh.Positions; var idx = mesh.Indices;
-        for (int t = 0; t < triangles; t++)
-        {
-            var c = (p[idx[t * 3]] + p[idx[t * 3 + 1]] + p[idx[t * 3 + 2]]) / 3f;
-            int cx = Cell(c.X - min.X, size.X, cellsPerAxis), cz = Cell(c.Z - min.Z, size.Z, cellsPerAxis);
-            (cells[cz * cellsPerAxis + cx] ??= new List<int>()).Add(t);
-        }
-        foreach (var cell in cells) if (cell != null) Emit(mesh, cell, Matrix4x4.Identity, result);
-        return result;
+        finally { remap.Dispose(); }
     }
 
     /// <summary>
@@ -73,9 +77,14 @@ public static class MeshChunker
             list.Add(i);
         }
         int copiesPerChunk = Math.Max(1, MaxVertices / mesh.VertexCount);
-        foreach (var list in cells.Values)
-            for (int start = 0; start < list.Count; start += copiesPerChunk)
-                EmitMerged(mesh, placements, list, start, Math.Min(list.Count, start + copiesPerChunk), result);
+        var remap = new Remap(mesh.VertexCount);
+        try
+        {
+            foreach (var list in cells.Values)
+                for (int start = 0; start < list.Count; start += copiesPerChunk)
+                    EmitMerged(mesh, placements, list, start, Math.Min(list.Count, start + copiesPerChunk), remap, result);
+        }
+        finally { remap.Dispose(); }
         return result;
     }
 
@@ -83,31 +92,44 @@ public static class MeshChunker
     public static List<ChunkData> MergeMeshes(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts)
     {
         var result = new List<ChunkData>();
-        var builder = new ChunkBuilder();
-        var remap = new Dictionary<int, int>();
-        foreach (var (mesh, placement) in parts)
+        int vertices = 0, triangles = 0, largest = 0;
+        foreach (var (mesh, _) in parts)
         {
-            if (mesh.VertexCount == 0 || mesh.Indices.Length < 3) continue;
-            if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > MaxVertices)
+            vertices += mesh.VertexCount;
+            triangles += mesh.Indices.Length / 3;
+            largest = Math.Max(largest, mesh.VertexCount);
+        }
+        var builder = new ChunkBuilder(Math.Min(vertices, MaxVertices), triangles);
+        var remap = new Remap(largest);
+        try
+        {
+            foreach (var (mesh, placement) in parts)
             {
-                result.Add(builder.Finish());
-                builder = new ChunkBuilder();
-            }
-            remap.Clear();
-            for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
-            {
-                if (builder.VertexCount + 3 > MaxVertices)
+                if (mesh.VertexCount == 0 || mesh.Indices.Length < 3) continue;
+                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > MaxVertices)
                 {
                     result.Add(builder.Finish());
-                    builder = new ChunkBuilder();
-                    remap.Clear();
+                    builder = new ChunkBuilder(Math.Min(vertices, MaxVertices), triangles);
                 }
-                int a = Map(mesh, mesh.Indices[t], remap, builder, placement);
-                int b = Map(mesh, mesh.Indices[t + 2], remap, builder, placement);
-                int c = Map(mesh, mesh.Indices[t + 1], remap, builder, placement);
-                builder.Triangle(a, b, c);
+                remap.Clear(mesh.VertexCount);
+                for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+                {
+                    if (builder.VertexCount + 3 > MaxVertices)
+                    {
+                        result.Add(builder.Finish());
+                        builder = new ChunkBuilder(Math.Min(vertices, MaxVertices), triangles);
+                        remap.Clear(mesh.VertexCount);
+                    }
+                    int a = Map(mesh, mesh.Indices[t], remap, builder, placement);
+                    int b = Map(mesh, mesh.Indices[t + 2], remap, builder, placement);
+                    int c = Map(mesh, mesh.Indices[t + 1], remap, builder, placement);
+                    builder.Triangle(a, b, c);
+                }
+                vertices -= mesh.VertexCount;
+                triangles -= mesh.Indices.Length / 3;
             }
         }
+        finally { remap.Dispose(); }
         if (builder.VertexCount > 0) result.Add(builder.Finish());
         return result;
     }
@@ -115,35 +137,40 @@ public static class MeshChunker
     private static int Cell(float offset, float size, int count) =>
         size <= 0 ? 0 : Math.Clamp((int)(offset / size * count), 0, count - 1);
 
-    /// <summary>One or more chunks for the given triangles (more when they use more than 65 535 vertices).</summary>
-    private static void Emit(Mesh mesh, List<int> triangles, Matrix4x4 placement, List<ChunkData> result)
+    /// <summary>
+    /// One or more chunks for the given triangles, all of the mesh's when <paramref name="triangles"/> is null (more
+    /// chunks when they use more than 65 535 vertices).
+    /// </summary>
+    private static void Emit(Mesh mesh, List<int>? triangles, int count, Remap remap, List<ChunkData> result)
     {
-        var builder = new ChunkBuilder();
-        var remap = new Dictionary<int, int>();
-        foreach (int t in triangles)
+        int vertexCapacity = Math.Min(Math.Min(mesh.VertexCount, count * 3), MaxVertices);
+        var builder = new ChunkBuilder(vertexCapacity, count);
+        remap.Clear(mesh.VertexCount);
+        for (int i = 0; i < count; i++)
         {
+            int t = triangles == null ? i : triangles[i];
             if (builder.VertexCount + 3 > MaxVertices)
             {
                 result.Add(builder.Finish());
-                builder = new ChunkBuilder();
-                remap.Clear();
+                builder = new ChunkBuilder(vertexCapacity, count - i);
+                remap.Clear(mesh.VertexCount);
             }
             // Reversed order: front faces are clockwise in the engine's frame and stay front faces after the mirror.
-            int a = Map(mesh, mesh.Indices[t * 3], remap, builder, placement);
-            int b = Map(mesh, mesh.Indices[t * 3 + 2], remap, builder, placement);
-            int c = Map(mesh, mesh.Indices[t * 3 + 1], remap, builder, placement);
+            int a = Map(mesh, mesh.Indices[t * 3], remap, builder, Matrix4x4.Identity);
+            int b = Map(mesh, mesh.Indices[t * 3 + 2], remap, builder, Matrix4x4.Identity);
+            int c = Map(mesh, mesh.Indices[t * 3 + 1], remap, builder, Matrix4x4.Identity);
             builder.Triangle(a, b, c);
         }
         if (builder.VertexCount > 0) result.Add(builder.Finish());
     }
 
-    private static void EmitMerged(Mesh mesh, IReadOnlyList<Matrix4x4> placements, List<int> copies, int from, int to, List<ChunkData> result)
+    private static void EmitMerged(Mesh mesh, IReadOnlyList<Matrix4x4> placements, List<int> copies, int from, int to, Remap remap, List<ChunkData> result)
     {
-        var builder = new ChunkBuilder();
-        var remap = new Dictionary<int, int>();
+        int triangles = mesh.Indices.Length / 3;
+        var builder = new ChunkBuilder(mesh.VertexCount * (to - from), triangles * (to - from));
         for (int i = from; i < to; i++)
         {
-            remap.Clear();
+            remap.Clear(mesh.VertexCount);
             var placement = placements[copies[i]];
             for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
             {
@@ -156,9 +183,10 @@ public static class MeshChunker
         if (builder.VertexCount > 0) result.Add(builder.Finish());
     }
 
-    private static int Map(Mesh mesh, int source, Dictionary<int, int> remap, ChunkBuilder builder, in Matrix4x4 placement)
+    private static int Map(Mesh mesh, int source, Remap remap, ChunkBuilder builder, in Matrix4x4 placement)
     {
-        if (remap.TryGetValue(source, out int existing)) return existing;
+        int existing = remap[source];
+        if (existing >= 0) return existing;
         var pos = Vector3.Transform(mesh.Positions[source], placement);
         var normal = source < mesh.Normals.Length ? mesh.Normals[source] : Vector3.UnitY;
         if (!placement.IsIdentity)
@@ -173,39 +201,98 @@ public static class MeshChunker
         return index;
     }
 
+    /// <summary>Source vertex to chunk vertex (-1: not in the chunk yet), in a pooled array rather than a dictionary.</summary>
+    private sealed class Remap : IDisposable
+    {
+        private readonly int[] _map;
+        private int _vertices;
+
+        public Remap(int vertices)
+        {
+            _map = ArrayPool<int>.Shared.Rent(Math.Max(1, vertices));
+            _vertices = 0;
+        }
+
+        /// <summary>
+        /// -1 for an index outside the mesh's vertices too: the caller then reads the mesh's arrays at it, which fails
+        /// as before (the mesh is reported as undrawable).
+        /// </summary>
+        public int this[int source]
+        {
+            get => (uint)source < (uint)_vertices ? _map[source] : -1;
+            set => _map[source] = value;
+        }
+
+        public void Clear(int vertices)
+        {
+            _vertices = Math.Min(vertices, _map.Length);
+            _map.AsSpan(0, _vertices).Fill(-1);
+        }
+
+        public void Dispose() => ArrayPool<int>.Shared.Return(_map);
+    }
+
+    /// <summary>
+    /// A chunk's arrays, sized up front from what it will hold at most; handed over as they are when full, else
+    /// copied to their length once (no growing lists, which left twice the data behind as garbage).
+    /// </summary>
     private sealed class ChunkBuilder
     {
-        private readonly List<float> _positions = new();
-        private readonly List<float> _normals = new();
-        private readonly List<float> _uvs = new();
-        private readonly List<byte> _colors = new();
-        private readonly List<ushort> _indices = new();
+        private float[] _positions, _normals, _uvs;
+        private byte[] _colors;
+        private ushort[] _indices;
+        private int _vertices, _indexCount;
         private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
 
-        public int VertexCount => _positions.Count / 3;
+        public ChunkBuilder(int vertexCapacity, int triangleCapacity)
+        {
+            int v = Math.Max(3, Math.Min(vertexCapacity, MaxVertices));
+            _positions = new float[v * 3];
+            _normals = new float[v * 3];
+            _uvs = new float[v * 2];
+            _colors = new byte[v * 4];
+            _indices = new ushort[Math.Max(3, triangleCapacity * 3)];
+        }
+
+        public int VertexCount => _vertices;
 
         public int Vertex(Vector3 p, Vector3 n, Vector2 uv, Color c)
         {
+            if (_vertices * 3 == _positions.Length)
+            {
+                int grown = Math.Min(_vertices * 2, MaxVertices);
+                Array.Resize(ref _positions, grown * 3);
+                Array.Resize(ref _normals, grown * 3);
+                Array.Resize(ref _uvs, grown * 2);
+                Array.Resize(ref _colors, grown * 4);
+            }
             _min = Vector3.Min(_min, p); _max = Vector3.Max(_max, p);
-            _positions.Add(p.X); _positions.Add(p.Y); _positions.Add(-p.Z);
-            _normals.Add(n.X); _normals.Add(n.Y); _normals.Add(-n.Z);
-            _uvs.Add(uv.X); _uvs.Add(uv.Y);
-            _colors.Add(ToByte(c.R)); _colors.Add(ToByte(c.G)); _colors.Add(ToByte(c.B)); _colors.Add(ToByte(c.A));
-            return VertexCount - 1;
+            int i3 = _vertices * 3, i2 = _vertices * 2, i4 = _vertices * 4;
+            _positions[i3] = p.X; _positions[i3 + 1] = p.Y; _positions[i3 + 2] = -p.Z;
+            _normals[i3] = n.X; _normals[i3 + 1] = n.Y; _normals[i3 + 2] = -n.Z;
+            _uvs[i2] = uv.X; _uvs[i2 + 1] = uv.Y;
+            _colors[i4] = ToByte(c.R); _colors[i4 + 1] = ToByte(c.G); _colors[i4 + 2] = ToByte(c.B); _colors[i4 + 3] = ToByte(c.A);
+            return _vertices++;
         }
 
-        public void Triangle(int a, int b, int c) { _indices.Add((ushort)a); _indices.Add((ushort)b); _indices.Add((ushort)c); }
+        public void Triangle(int a, int b, int c)
+        {
+            if (_indexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+            _indices[_indexCount++] = (ushort)a; _indices[_indexCount++] = (ushort)b; _indices[_indexCount++] = (ushort)c;
+        }
 
         public ChunkData Finish() => new()
         {
-            Positions = _positions.ToArray(),
-            Normals = _normals.ToArray(),
-            Uvs = _uvs.ToArray(),
-            Colors = _colors.ToArray(),
-            Indices = _indices.ToArray(),
+            Positions = Fit(_positions, _vertices * 3),
+            Normals = Fit(_normals, _vertices * 3),
+            Uvs = Fit(_uvs, _vertices * 2),
+            Colors = Fit(_colors, _vertices * 4),
+            Indices = Fit(_indices, _indexCount),
             Center = (_min + _max) * 0.5f,
             Radius = (_max - _min).Length() * 0.5f,
         };
+
+        private static T[] Fit<T>(T[] array, int length) => array.Length == length ? array : array.AsSpan(0, length).ToArray();
 
         private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
     }

@@ -24,6 +24,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _visibleLines = new();
     private readonly LocalLights _lights = new();
     private readonly LightUniforms _lightUniforms = new();
+    private (int Loads, int Meshes, int Instanced) _preparedCounts = (-1, -1, -1);
+    private float _pixelsPerUnit;
+
+    /// <summary>A thing whose bounding sphere shows smaller across than this many pixels is not drawn.</summary>
+    public const float MinPixelsAcross = 1f;
 
     public SceneRenderer()
     {
@@ -45,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _context.Cache.BeginFrame(world.Scenes.LoadCount);
         _static.Update(world);
+        PrepareNew(world);
         _queue.ResetCounters();
         _billboards.ResetCounters();
         Cameras.InDrawOrder(world, _cameras);
@@ -59,6 +65,22 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras) DrawCamera(world, camera, env, width, height);
         DrawCalls = _queue.DrawCalls;
         Vertices = _queue.Vertices;
+    }
+
+    /// <summary>
+    /// When renderers have come or gone (a scene load, objects made in play, pooled ones included while inactive),
+    /// uploads what they will draw, so that turning round or firing the first shot draws from copies made already.
+    /// </summary>
+    private void PrepareNew(World world)
+    {
+        var meshes = world.Tracked<MeshRenderer>();
+        var instanced = world.Tracked<InstancedRenderer>();
+        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count);
+        if (counts == _preparedCounts) return;
+        _preparedCounts = counts;
+        var cache = _context.Cache;
+        for (int i = 0; i < meshes.Count; i++) if (!_static.Contains(meshes[i])) cache.Prepare(meshes[i]);
+        for (int i = 0; i < instanced.Count; i++) cache.Prepare(instanced[i]);
     }
 
     private void DrawCamera(World world, EngineCamera camera, in FrameEnvironment env, int width, int height)
@@ -80,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
 
         var eyeGl = MirrorZ(eye);
         var frustum = camera.Frustum;
+        _pixelsPerUnit = PixelsPerUnit(camera.FieldOfView, h);
         _lights.Pick(world, eye, frustum);
         _lightUniforms.Fill(_lights, env.LocalExposure);
         _context.SetEnvironment(env, eyeGl, _lightUniforms);
@@ -133,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
             var r = meshes[i];
             if (!r.IsVisible || _static.Contains(r)) continue;
             r.GetWorldBounds(out var center, out var radius);
-            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
             QueueChunks(_context.Cache.Get(r.Mesh!), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
         }
 
@@ -147,7 +170,7 @@ public sealed class SceneRenderer : IDisposable
             var r = instanced[i];
             if (!r.IsVisible) continue;
             r.GetWorldBounds(out var center, out var radius);
-            if (!camera.Sees(r.Layer, center, radius, frustum, eye)) continue;
+            if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
             QueueChunks(_context.Cache.Get(r), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, r.DrawDistance, cullChunks: false);
         }
 
@@ -181,12 +204,28 @@ public sealed class SceneRenderer : IDisposable
             if (!single)
             {
                 float radius = chunk.Radius * scale;
-                if (!camera.Sees(layer, center, radius, frustum, eye)) continue;
+                if (!camera.Sees(layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
                 if (drawDistance > 0 && distance - radius > drawDistance) continue;
             }
             _queue.Add(chunk, model, material, distance);
         }
     }
+
+    /// <summary>
+    /// Whether a sphere is too small on screen to draw: its size is judged as projected by this camera's field of
+    /// view, so a pig far away that the scope magnifies is drawn, while the same pig seen from the hip at that
+    /// distance, under a pixel across, is not.
+    /// </summary>
+    private bool TooSmall(Vector3 center, float radius, Vector3 eye) =>
+        IsBelowPixel(radius, Vector3.Distance(eye, center), _pixelsPerUnit);
+
+    /// <summary>Pixels a unit spans at a distance of one unit, for a vertical field of view and a viewport height.</summary>
+    public static float PixelsPerUnit(float fieldOfViewDegrees, float viewportHeight) =>
+        viewportHeight / (2f * MathF.Tan(fieldOfViewDegrees * 0.5f * MathF.PI / 180f));
+
+    /// <summary>A sphere of <paramref name="radius"/> at <paramref name="distance"/> spans less than <see cref="MinPixelsAcross"/>.</summary>
+    public static bool IsBelowPixel(float radius, float distance, float pixelsPerUnit) =>
+        distance > radius && 2f * radius * pixelsPerUnit < MinPixelsAcross * distance;
 
     private void DrawBillboards(EngineCamera camera, Vector3 eye, Quaternion rotation)
     {

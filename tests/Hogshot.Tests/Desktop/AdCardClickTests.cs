@@ -55,4 +55,24 @@ public class AdCardClickTests
         run.Step(30);
         Assert.NotNull(ads.Current);
     }
+
+    [Fact]
+    public void FullScreenAd_CoversTheScreen_OnlyWhileItIsUp()
+    {
+        // While it covers the window the host does not draw the game under it.
+        using var run = new LevelRun();
+        var world = run.World;
+        var overlays = new OverlayList();
+        DesktopOverlayWiring.Wire(world, overlays);
+        var ads = world.Services.Get<AdScreen>()!;
+        Assert.Null(ads.Current);
+        Assert.False(overlays.AnyCoveringScreen);
+        for (int i = 0; i < 600 && ads.Current == null; i++) run.Step();
+        Assert.NotNull(ads.Current);
+        Assert.True(overlays.AnyCoveringScreen);
+        ads.CloseByPlayer();
+        for (int i = 0; i < 120 && ads.Current != null; i++) run.Step();
+        Assert.Null(ads.Current);
+        Assert.False(overlays.AnyCoveringScreen);
+    }
 }

@@ -47,6 +47,41 @@ public class RenderPreparationTests
         Assert.All(chunks, c => Assert.True(c.Radius < mesh.BoundsRadius / 2, $"cell radius {c.Radius}"));
     }
 
+    [Theory]
+    // radius, distance, field of view, viewport height, skipped
+    [InlineData(0.4f, 100f, 60f, 720, false)]   // a pig's leg near enough: several pixels
+    [InlineData(0.4f, 600f, 60f, 720, true)]    // the same leg far off from the hip: under a pixel
+    [InlineData(0.4f, 600f, 6f, 720, false)]    // ... and through the scope at that distance: drawn
+    [InlineData(0.4f, 600f, 60f, 2160, false)]  // ... and on a screen three times as tall
+    [InlineData(0.4f, 0.2f, 60f, 720, false)]   // the eye inside the sphere
+    [InlineData(40f, 900f, 60f, 480, false)]    // a cell of trees on the horizon, small window
+    public void IsBelowPixel_JudgesTheProjectedSize(float radius, float distance, float fov, int height, bool skipped)
+    {
+        Assert.Equal(skipped, SceneRenderer.IsBelowPixel(radius, distance, SceneRenderer.PixelsPerUnit(fov, height)));
+    }
+
+    [Fact]
+    public void Split_AllocatesLittleBeyondTheChunksItReturns()
+    {
+        // Growing lists left up to twice the data behind as garbage at every upload; the arrays are sized up front now.
+        var mesh = MeshPrimitives.Plane(100f, 60); // 7 200 triangles, 3 721 vertices: one chunk
+        MeshChunker.Split(mesh);
+        long chunkBytes = mesh.VertexCount * (3 * 4 + 3 * 4 + 2 * 4 + 4) + mesh.TriangleCount * 3 * 2;
+        long allocated = Allocations.Fewest(() => MeshChunker.Split(mesh));
+        Assert.InRange(allocated, chunkBytes, chunkBytes + 4096);
+    }
+
+    [Fact]
+    public void Split_IndexOutsideTheVertices_StillFailsAsUndrawable()
+    {
+        // The cache reports such a mesh once and skips it; the pooled remap must not hide the bad index.
+        foreach (int bad in new[] { 3, 1000, -1 })
+        {
+            var mesh = new Mesh("bad") { Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Indices = [0, 1, bad] };
+            Assert.Throws<IndexOutOfRangeException>(() => MeshChunker.Split(mesh));
+        }
+    }
+
     [Fact]
     public void Split_MeshWithMoreThan65535Vertices_StaysWithin16BitIndices()
     {
