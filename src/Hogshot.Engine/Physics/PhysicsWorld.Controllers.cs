@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _controllerRayPre;
     private CharacterController? _sweeper;
     private JVector _sweepDir;
+    private JVector _sweepFrom;
+    private float _sweepLength;
 
     /// <summary>What stops a controller: solid static colliders, kinematic bodies and other controllers, but not its own parts.</summary>
     private bool Blocks(CharacterController cc, Collider other)
@@ -25,7 +27,8 @@ public sealed partial class PhysicsWorld
         return !other.Transform.IsChildOf(cc.Transform);
     }
 
-    private bool SweepPreFilter(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Blocks(_sweeper!, s.Owner);
+    private bool SweepPreFilter(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape s && Blocks(_sweeper!, s.Owner) && (FullNarrowPhase || SweepMayReach(proxy));
 
     /// <summary>
     /// The face under a sweep's contact point. A capsule resting on a step's edge gets the edge's rounded normal from
@@ -77,6 +80,9 @@ public sealed partial class PhysicsWorld
         var q = JQuaternion.Identity;
         var pos = center.ToJ();
         var d = _sweepDir;
+        // Where the sweep starts and how far it goes, for the cheap tests that rule shapes out.
+        _sweepFrom = pos;
+        _sweepLength = distance;
         bool any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
         // Hit zones stop a controller as they did when they were static bodies.
@@ -104,6 +110,8 @@ public sealed partial class PhysicsWorld
         float r = cc.Radius, half = cc.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(r, half);
         var qa = JQuaternion.Identity;
+        var up = new JVector(0f, half, 0f);
+        Span<JVector> axis = stackalloc JVector[2];
         for (int pass = 0; pass < MaxDepenetrationPasses; pass++)
         {
             var ext = new Vector3(r, r + half, r) + new Vector3(0.01f);
@@ -115,6 +123,20 @@ public sealed partial class PhysicsWorld
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) continue;
+                // The ground only ever pushes out along its face: a capsule above the face plane is clear of it.
+                var facePush = Vector3.Zero;
+                if (proxy is ColliderTriangleShape ground)
+                {
+                    facePush = OutOfFace(ground, center, r, half);
+                    if (facePush == Vector3.Zero && !FullNarrowPhase) continue;
+                }
+                else if (!FullNarrowPhase)
+                {
+                    var at = center.ToJ();
+                    axis[0] = at - up;
+                    axis[1] = at + up;
+                    if (!MayReach(proxy, axis, r + ReachMargin)) continue;
+                }
                 RigidBodyShape shape;
                 JQuaternion qb;
                 JVector pb;
@@ -125,7 +147,7 @@ public sealed partial class PhysicsWorld
                 if (!(depth > 1e-4f) || n.LengthSquared() < 1e-12f) continue;
                 // The normal runs from the capsule into the obstacle: go the other way.
                 var push = -Vector3.Normalize(n.ToEngine()) * (depth + 1e-3f);
-                if (shape is ColliderTriangleShape tri) push = OutOfFace(tri, center, r, half);
+                if (shape is ColliderTriangleShape) push = facePush;
                 if (push == Vector3.Zero) continue;
                 center += push;
                 pushed = true;
