@@ -58,6 +58,7 @@ public sealed partial class AS_Bullet
         var physics = World.Physics;
         physics.EnsureSynced();
         var receivers = HitReceivers.For(World);
+        receivers.TakeBounds();
         Span<Vector3> points = stackalloc Vector3[PredictionStretch + 1];
         var v = initialVelocity;
         var p = initialPosition;

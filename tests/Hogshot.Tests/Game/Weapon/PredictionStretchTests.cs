@@ -31,6 +31,26 @@ public class PredictionStretchTests
         Assert.NotNull(bullet.targetLocked);
     }
 
+    [Fact]
+    public void PredictionTrajectory_AfterAPigMoved_SeesWhereItStandsNow()
+    {
+        var range = new ShootingRange();
+        var pig = range.Pig(new Vector3(40f, 0, 60f), "Pig");
+        range.Run(0.05f);
+        var bullet = range.Fire(range.Bullet(gravity: true));
+        range.World.Tick(ShootingRange.Frame);
+        bullet.targetLocked = null;
+        bullet.PredictionTrajectory();
+        Assert.Null(bullet.targetLocked);
+
+        // Onto the path: the second look-ahead of the same world must not go by the boxes the first one took.
+        pig.Transform.Position -= new Vector3(40f, 0, 0);
+        range.World.Physics.SyncTransforms();
+        bullet.PredictionTrajectory();
+        Assert.NotNull(bullet.targetLocked);
+        Assert.Same(EveryStep(range.World, bullet), bullet.targetLocked);
+    }
+
     /// <summary>The walk with a one-unit cast at every step; the last receiver met keeps the lock.</summary>
     private static SceneObject? EveryStep(World world, AS_Bullet bullet)
     {
