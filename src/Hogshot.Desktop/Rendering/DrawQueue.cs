@@ -51,6 +51,9 @@ public sealed class DrawQueue
         }
     }
 
+    /// <summary>Hands queued draws to the rasteriser part way through a pass (see <see cref="RasterFlush"/>).</summary>
+    public RasterFlush? Flush { get; set; }
+
     public void DrawOpaque(RenderContext context)
     {
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
@@ -60,6 +63,8 @@ public sealed class DrawQueue
             if (!ReferenceEquals(item.Material, current)) { current = item.Material; context.Apply(current); }
             Draw(context, item);
         }
+        // The opaque scenery is all the depth the sky and the transparent draws test against: start its pixels now.
+        Flush?.FlushPending();
     }
 
     public void DrawTransparent(RenderContext context)
@@ -80,6 +85,7 @@ public sealed class DrawQueue
         Raylib.DrawMesh(item.Chunk.Mesh, context.CurrentMaterial, item.Model);
         DrawCalls++;
         Vertices += item.Chunk.VertexCount;
+        Flush?.Drawn(item.Chunk.VertexCount);
     }
 
     private static int CompareOpaque(DrawItem a, DrawItem b)

@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _context = new RenderContext();
         _sky = new SkyDome();
+        _queue.Flush = new RasterFlush(RasterFlush.GlFlush());
     }
 
     public bool IsValid => _context.IsValid;
@@ -52,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         _static.Update(world);
         PrepareNew(world);
         _queue.ResetCounters();
+        _queue.Flush?.BeginFrame();
         _billboards.ResetCounters();
         Cameras.InDrawOrder(world, _cameras);
         CameraCount = _cameras.Count;
