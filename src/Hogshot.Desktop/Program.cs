@@ -28,7 +28,6 @@ public static class Program
             return 2;
         }
         // The window's frames must not stop for the compiler on first calls; headless runs have no frames to hold.
-        if (!options.Headless) JitWarmup.Start();
         using var session = GameSession.Start(options, Console.Out, out var problem);
         if (session == null)
         {
