@@ -27,7 +27,6 @@ public static class Program
             Console.Error.WriteLine($"hogshot: {badFolder}");
             return 2;
         }
-        // The window's frames must not stop for the compiler on first calls; headless runs have no frames to hold.
         using var session = GameSession.Start(options, Console.Out, out var problem);
         if (session == null)
         {
