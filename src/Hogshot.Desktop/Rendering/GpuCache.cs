@@ -130,12 +130,20 @@ public sealed class GpuCache : IDisposable
         }
         if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         Texture2D t;
-        fixed (uint* p = texture.Pixels)
+        if (texture.Filter == Hogshot.Engine.Rendering.TextureFilter.Bilinear)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            using var mips = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
+            var image = new Image { Data = mips.Data, Width = texture.Width, Height = texture.Height, Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Filter == Hogshot.Engine.Rendering.TextureFilter.Bilinear) Raylib.GenTextureMipmaps(ref t);
+        else
+        {
+            fixed (uint* p = texture.Pixels)
+            {
+                var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                t = Raylib.LoadTextureFromImage(image);
+            }
+        }
         ApplySampling(t, texture);
         _textures[texture] = (t, texture.Version, _frame);
         return t;
