@@ -16,11 +16,8 @@ public class AdCardClickTests
     public void AppOpenCard_ClickOnItsButton_ClosesIt(bool releasedBeforeTheFrame)
     {
         using var run = new LevelRun();
-        var world = run.World;
-        var overlays = new OverlayList();
-        DesktopOverlayWiring.Wire(world, overlays);
-        var ads = world.Services.Get<AdScreen>()!;
-        for (int i = 0; i < 600 && ads.Current is not { Kind: FullScreenAdKind.AppOpen }; i++) run.Step();
+        var (world, overlays, ads) = Wired(run);
+        UntilAppOpen(run, ads);
         Assert.Equal(FullScreenAdKind.AppOpen, ads.Current!.Kind);
 
         var input = new RaylibInputEvents();
@@ -40,11 +37,8 @@ public class AdCardClickTests
     public void AppOpenCard_ClickBesideItsButton_LeavesItUp()
     {
         using var run = new LevelRun();
-        var world = run.World;
-        var overlays = new OverlayList();
-        DesktopOverlayWiring.Wire(world, overlays);
-        var ads = world.Services.Get<AdScreen>()!;
-        for (int i = 0; i < 600 && ads.Current is not { Kind: FullScreenAdKind.AppOpen }; i++) run.Step();
+        var (world, overlays, ads) = Wired(run);
+        UntilAppOpen(run, ads);
 
         var input = new RaylibInputEvents();
         input.ObservePointer(new Vector2(20, 20));
@@ -61,10 +55,7 @@ public class AdCardClickTests
     {
         // While it covers the window the host does not draw the game under it.
         using var run = new LevelRun();
-        var world = run.World;
-        var overlays = new OverlayList();
-        DesktopOverlayWiring.Wire(world, overlays);
-        var ads = world.Services.Get<AdScreen>()!;
+        var (_, overlays, ads) = Wired(run);
         Assert.Null(ads.Current);
         Assert.False(overlays.AnyCoveringScreen);
         for (int i = 0; i < 600 && ads.Current == null; i++) run.Step();
@@ -74,5 +65,18 @@ public class AdCardClickTests
         for (int i = 0; i < 120 && ads.Current != null; i++) run.Step();
         Assert.Null(ads.Current);
         Assert.False(overlays.AnyCoveringScreen);
+    }
+
+    /// <summary>The level with the window's ad overlays wired to it, as the host wires them.</summary>
+    private static (Hogshot.Engine.World World, OverlayList Overlays, AdScreen Ads) Wired(LevelRun run)
+    {
+        var overlays = new OverlayList();
+        DesktopOverlayWiring.Wire(run.World, overlays);
+        return (run.World, overlays, run.World.Services.Get<AdScreen>()!);
+    }
+
+    private static void UntilAppOpen(LevelRun run, AdScreen ads)
+    {
+        for (int i = 0; i < 600 && ads.Current is not { Kind: FullScreenAdKind.AppOpen }; i++) run.Step();
     }
 }
