@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hogshot.Game.Scenes;
 
 namespace Hogshot.Desktop;
 
@@ -22,6 +23,8 @@ public static class Program
             return 3;
         }
         if (options.BareWindow && !options.Headless) return BareWindow.Run(options);
+        // The first scene's pictures and sounds are made on other threads meanwhile; the scene waits only if it gets there first.
+        StartContent.MakeAhead(options.Scene);
         if (DataFolderProblem(options.DataDir) is { } badFolder)
         {
             Console.Error.WriteLine($"hogshot: {badFolder}");

@@ -99,10 +99,14 @@ public sealed partial class GameContent
     {
         if (_sounds.TryGetValue(name, out var clip)) return clip;
         var recipe = SoundCatalog.Find(name) ?? throw new ArgumentException($"No sound is called '{name}'.", nameof(name));
-        clip = SharedAssets.Get("sound/" + name, SoundSeed, () => SoundCatalog.Make(recipe, SoundSeed));
+        clip = SharedSound(recipe);
         _sounds[name] = clip;
         return clip;
     }
+
+    /// <summary>The process-wide copy of a sound, made on first use on whichever thread asks first.</summary>
+    internal static AudioClip SharedSound(SoundRecipe recipe) =>
+        SharedAssets.Get("sound/" + recipe.Name, SoundSeed, () => SoundCatalog.Make(recipe, SoundSeed));
 
     /// <summary>The numbered family PREFIX1..PREFIXn (shell clinks, impacts, grunts).</summary>
     public AudioClip[] Sounds(string prefix, int count)
@@ -129,8 +133,14 @@ public sealed partial class GameContent
     public Texture Panel => SharedAssets.Get("tex/panel", 0, () => UiTextures.Panel());
     public Texture Button => SharedAssets.Get("tex/button", 0, () => UiTextures.Button());
     public Texture ButtonPressed => SharedAssets.Get("tex/button-pressed", 0, () => UiTextures.Button(pressed: true));
-    public Texture Puff => SharedAssets.Get("tex/puff", 0, () => EffectTextures.Puff());
-    public Texture Flash => SharedAssets.Get("tex/flash", 0, () => EffectTextures.Flash());
-    public Texture BulletHole => SharedAssets.Get("tex/bullet-hole", 0, () => EffectTextures.BulletHole());
-    public Texture GroundGrain => SharedAssets.Get("tex/ground", 0, () => EffectTextures.GroundGrain());
+    public Texture Puff => SharedPuff;
+    public Texture Flash => SharedFlash;
+    public Texture BulletHole => SharedBulletHole;
+    public Texture GroundGrain => SharedGroundGrain;
+
+    // The materials' textures: every world's library needs them at once, so they can be made ahead of it.
+    internal static Texture SharedPuff => SharedAssets.Get("tex/puff", 0, () => EffectTextures.Puff());
+    internal static Texture SharedFlash => SharedAssets.Get("tex/flash", 0, () => EffectTextures.Flash());
+    internal static Texture SharedBulletHole => SharedAssets.Get("tex/bullet-hole", 0, () => EffectTextures.BulletHole());
+    internal static Texture SharedGroundGrain => SharedAssets.Get("tex/ground", 0, () => EffectTextures.GroundGrain());
 }

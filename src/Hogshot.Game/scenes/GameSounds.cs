@@ -49,7 +49,5 @@ public static class GameSounds
 
     // Fills the process-wide entry that GameContent.Sound reads, so the main thread later finds the clip made (or
     // waits for the rest of it) instead of making it a second time.
-    private static void Warm(string name) =>
-        SharedAssets.Get("sound/" + name, GameContent.SoundSeed,
-            () => SoundCatalog.Make(SoundCatalog.Find(name)!, GameContent.SoundSeed));
+    private static void Warm(string name) => GameContent.SharedSound(SoundCatalog.Find(name)!);
 }

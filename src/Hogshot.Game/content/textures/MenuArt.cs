@@ -18,7 +18,7 @@ public static class MenuArt
 
     public static Texture Backdrop => SharedAssets.Get("ui/menu-backdrop", 0, Paint);
 
-    private static Texture Paint()
+    internal static Texture Paint()
     {
         var c = new Canvas(Width, Height);
         const float sunX = 0.68f, sunY = 0.6f;
