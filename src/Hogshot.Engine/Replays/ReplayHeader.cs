@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Hogshot.Engine.Replays;
 
 /// <summary>
@@ -11,7 +9,7 @@ public sealed record RecordedFile(string Name, bool Present, byte[] Sha256, byte
     public static RecordedFile Absent(string name) => new(name, false, Array.Empty<byte>(), null);
 
     public static RecordedFile Of(string name, byte[] contents) =>
-        new(name, true, SHA256.HashData(contents), contents.Length <= ReplayLimits.MaxFileBytes ? contents : null);
+        new(name, true, Sha256Digest.HashData(contents), contents.Length <= ReplayLimits.MaxFileBytes ? contents : null);
 
     /// <summary>Whether <paramref name="other"/> (the file as it is now) is this one.</summary>
     public bool SameAs(RecordedFile other) => Present == other.Present && Sha256.AsSpan().SequenceEqual(other.Sha256);
