@@ -7,7 +7,8 @@ namespace Hogshot.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes, instanced renderers and textures, made on first use and again when their
-/// version changes. Copies not drawn since a scene load (their scene has gone) are released a while after it.
+/// version changes. Copies not drawn since a scene load (their scene has gone) are released a while after it, but
+/// for fixed textures: their CPU pixels are dropped once uploaded, and their GPU copy is kept for the process.
 /// </summary>
 public sealed class GpuCache : IDisposable
 {
@@ -116,7 +117,8 @@ public sealed class GpuCache : IDisposable
 
     public unsafe Texture2D Get(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        // A released texture's GPU copy is the only one left: it is what there is to draw.
+        if (_textures.TryGetValue(texture, out var entry) && (entry.Version == texture.Version || texture.PixelsReleased))
         {
             _textures[texture] = (entry.Texture, entry.Version, _frame);
             return entry.Texture;
@@ -146,6 +148,8 @@ public sealed class GpuCache : IDisposable
         }
         ApplySampling(t, texture);
         _textures[texture] = (t, texture.Version, _frame);
+        // Generated pictures never change: the GPU's copy is enough, and the CPU's went on holding megabytes.
+        if (texture.Fixed && t.Id != 0) texture.ReleasePixels();
         return t;
     }
 
@@ -168,7 +172,9 @@ public sealed class GpuCache : IDisposable
         foreach (var kv in _instanced) if (kv.Value.LastUsedFrame < frame) _stale.Add(kv.Key);
         foreach (var k in _stale) { var key = (InstancedRenderer)k; _instanced[key].Unload(); _instanced.Remove(key); }
         _stale.Clear();
-        foreach (var kv in _textures) if (kv.Value.LastUsed < frame) _stale.Add(kv.Key);
+        // Released textures stay: they could not be uploaded again, and they are the process's shared content,
+        // which a later scene (the level again, the menu) draws once more.
+        foreach (var kv in _textures) if (kv.Value.LastUsed < frame && !kv.Key.PixelsReleased) _stale.Add(kv.Key);
         foreach (var k in _stale) { var key = (EngineTexture)k; Raylib.UnloadTexture(_textures[key].Texture); _textures.Remove(key); }
         _stale.Clear();
     }

@@ -48,8 +48,23 @@ public sealed class FontSet : ITextMeasure, IDisposable
         var path = bold && File.Exists(_boldPath) ? _boldPath : _regularPath;
         f = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, Raylib_cs.TextureFilter.Bilinear);
+        DropGlyphImages(f);
         _fonts[key] = f;
         return f;
+    }
+
+    /// <summary>
+    /// Frees the CPU picture of every glyph: the loader keeps them beside the atlas it uploaded, and drawing reads only
+    /// the atlas, the glyph rectangles and the advances. At a title's size they came to megabytes.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Width and height of one line of text.</summary>

@@ -20,13 +20,26 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Packed 0xAABBGGRR (R in the lowest byte), the byte order R, G, B, A in memory.</summary>
-    public uint[] Pixels { get; }
+    /// <summary>Packed 0xAABBGGRR (R in the lowest byte), the byte order R, G, B, A in memory; empty once released.</summary>
+    public uint[] Pixels { get; private set; }
+    /// <summary>
+    /// The picture is final once made (generated content, made once per process): nothing edits or reads its pixels
+    /// afterwards, so a renderer that keeps its own copy may <see cref="ReleasePixels"/> this one, and keeps that copy.
+    /// </summary>
+    public bool Fixed { get; init; }
+    public bool PixelsReleased => Pixels.Length == 0;
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     public bool Repeat { get; set; }
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Drops the pixels of a <see cref="Fixed"/> texture whose picture is held elsewhere (on the GPU).</summary>
+    public void ReleasePixels()
+    {
+        if (!Fixed) throw new InvalidOperationException($"Texture '{Name}' may change; its pixels are kept.");
+        Pixels = Array.Empty<uint>();
+    }
 
     public static uint Pack(Color c) =>
         (uint)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f) |

@@ -100,7 +100,7 @@ public sealed class Canvas
 
     public Texture ToTexture(string name, TextureFilter filter = TextureFilter.Bilinear, bool repeat = false)
     {
-        var t = new Texture(name, Width, Height) { Filter = filter, Repeat = repeat };
+        var t = new Texture(name, Width, Height) { Filter = filter, Repeat = repeat, Fixed = true };
         for (int i = 0; i < _px.Length; i++) t.Pixels[i] = Texture.Pack(_px[i]);
         t.MarkChanged();
         return t;
