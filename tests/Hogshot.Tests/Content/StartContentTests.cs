@@ -1,4 +1,5 @@
 using Hogshot.Game.Content;
+using Hogshot.Engine.Rendering;
 
 namespace Hogshot.Tests.Content;
 
@@ -27,4 +28,19 @@ public class StartContentTests
         Assert.Equal(here, onWorker);
     }
 
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(37, 70)] // bands of rows that do not divide the height
+    [InlineData(256, 64)]
+    public void MapInParallel_PaintsWhatMapPaints(int width, int height)
+    {
+        static Color Paint(int x, int y, Color under) =>
+            new(MathF.Sin(x * 0.37f) * 0.5f + 0.5f, (y % 7) / 7f, under.B + 0.25f, 1f);
+        var one = new Canvas(width, height, new Color(0.1f, 0.2f, 0.3f));
+        var many = new Canvas(width, height, new Color(0.1f, 0.2f, 0.3f));
+        one.Map(Paint);
+        many.MapInParallel(Paint);
+        Assert.Equal(one.ToTexture("one").Pixels, many.ToTexture("many").Pixels);
+    }
 }

@@ -98,6 +98,24 @@ public sealed class Canvas
                 _px[y * Width + x] = f(x, y, _px[y * Width + x]);
     }
 
+    /// <summary>
+    /// <see cref="Map"/> with bands of rows painted on several threads, for large pictures made at start. Only for a
+    /// <paramref name="f"/> that reads nothing but its arguments and changes nothing (closed-form shapes, hashed
+    /// noise): then every pixel comes out as <see cref="Map"/> makes it, whatever the threads' order.
+    /// </summary>
+    public void MapInParallel(Func<int, int, Color, Color> f)
+    {
+        const int bandRows = 32;
+        int bands = (Height + bandRows - 1) / bandRows;
+        Parallel.For(0, bands, band =>
+        {
+            int end = Math.Min(Height, (band + 1) * bandRows);
+            for (int y = band * bandRows; y < end; y++)
+                for (int x = 0; x < Width; x++)
+                    _px[y * Width + x] = f(x, y, _px[y * Width + x]);
+        });
+    }
+
     public Texture ToTexture(string name, TextureFilter filter = TextureFilter.Bilinear, bool repeat = false)
     {
         var t = new Texture(name, Width, Height) { Filter = filter, Repeat = repeat, Fixed = true };

@@ -71,7 +71,7 @@ public static class EffectTextures
     {
         var c = new Canvas(size, size);
         var n = new Noise(3);
-        c.Map((x, y, _) =>
+        c.MapInParallel((x, y, _) =>
         {
             // Sample the noise on a torus so the picture tiles.
             float u = x / (float)size * MathF.Tau, v = y / (float)size * MathF.Tau;

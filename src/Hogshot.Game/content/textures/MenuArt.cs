@@ -22,7 +22,7 @@ public static class MenuArt
     {
         var c = new Canvas(Width, Height);
         const float sunX = 0.68f, sunY = 0.6f;
-        c.Map((x, y, _) =>
+        c.MapInParallel((x, y, _) =>
         {
             float u = (x + 0.5f) / Width, v = (y + 0.5f) / Height;
             var col = Sky(v);
