@@ -25,14 +25,15 @@ public static class BareWindow
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
+            stats.FirstFrameShown();
             stats.Add((float)Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds, 0, loadedScene: false);
             long next = frameStart + Stopwatch.Frequency / 60;
             while (Stopwatch.GetTimestamp() < next) Thread.Sleep(1);
         }
         Raylib.CloseWindow();
         string line = string.Format(CultureInfo.InvariantCulture,
-            "{{\"frames\": {0}, \"frameMicrosMedian\": {1:0.0}, \"frameMicrosP99\": {2:0.0}}}",
-            stats.Frames, stats.MedianMicros, stats.P99Micros);
+            "{{\"frames\": {0}, \"frameMicrosMedian\": {1:0.0}, \"frameMicrosP99\": {2:0.0}, \"firstFrameMs\": {3:0.0}}}",
+            stats.Frames, stats.MedianMicros, stats.P99Micros, stats.FirstFrameMillis);
         Console.WriteLine(line);
         if (options.Report != null) File.WriteAllText(options.Report, line + Environment.NewLine);
         return 0;

@@ -107,6 +107,17 @@ public sealed class FrameStats : IFrameFigures
         }
     }
 
+    /// <summary>Milliseconds from the process's start to the end of the first frame's buffer swap; 0 until then, and headless.</summary>
+    public double FirstFrameMillis { get; private set; }
+
+    /// <summary>Notes the first frame as shown (later calls change nothing).</summary>
+    public void FirstFrameShown()
+    {
+        if (FirstFrameMillis > 0) return;
+        using var p = Process.GetCurrentProcess();
+        FirstFrameMillis = Math.Max(0.001, (DateTime.Now - p.StartTime).TotalMilliseconds);
+    }
+
     public static double PeakWorkingSetMB
     {
         get

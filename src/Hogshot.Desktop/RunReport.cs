@@ -19,6 +19,8 @@ public sealed record RunReport
     /// <summary>The allocation average over the frames that loaded no scene.</summary>
     public double AllocatedBytesPerSteadyFrame { get; init; }
     public double PeakWorkingSetMB { get; init; }
+    /// <summary>Milliseconds from the process's start to the first frame on screen (0 headless).</summary>
+    public double FirstFrameMs { get; init; }
     /// <summary>The run figures the game counted in this world (shots, kills, scores, ...), by their JSON names, in order.</summary>
     public IReadOnlyList<KeyValuePair<string, double>> Game { get; init; } = [];
     /// <summary>The simulation's state at exit as 16 hex digits; equal in two runs that played alike.</summary>
@@ -35,6 +37,7 @@ public sealed record RunReport
         AllocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
         AllocatedBytesPerSteadyFrame = stats.AllocatedBytesPerSteadyFrame,
         PeakWorkingSetMB = FrameStats.PeakWorkingSetMB,
+        FirstFrameMs = stats.FirstFrameMillis,
         Game = ReadFigures(world),
         StateHash = RunStateHash.Text(world),
     };
@@ -61,6 +64,7 @@ public sealed record RunReport
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 1));
             w.WriteNumber("allocatedBytesPerSteadyFrame", Math.Round(AllocatedBytesPerSteadyFrame, 1));
             w.WriteNumber("peakWorkingSetMB", Math.Round(PeakWorkingSetMB, 1));
+            w.WriteNumber("firstFrameMs", Math.Round(FirstFrameMs, 1));
             foreach (var kv in Game) w.WriteNumber(kv.Key, kv.Value);
             w.WriteString("stateHash", StateHash);
             w.WriteEndObject();

@@ -163,6 +163,7 @@ public sealed class WindowHost : IDisposable
             Screenshot(now, lastFrame);
             long swapStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            _stats.FirstFrameShown();
             _events.Sample();
             float swapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
             float drawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds - swapMs;

@@ -50,6 +50,7 @@ public sealed class HostTests : IDisposable
                      "shots", "kills", "wavesCompleted", "gameOvers", "continues", "interstitialsShown", "rewardedShown" })
             Assert.True(r.TryGetProperty(name, out _), $"report lacks {name}");
         Assert.True(r.GetProperty("peakWorkingSetMB").GetDouble() > 1);
+        Assert.Equal(0, r.GetProperty("firstFrameMs").GetDouble()); // no window, no frame on screen
     }
 
     [Fact]
