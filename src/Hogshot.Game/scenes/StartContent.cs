@@ -27,8 +27,13 @@ public static class StartContent
         pieces.Add(() => _ = GameContent.SharedGroundGrain);
         pieces.Add(() => Sound(SoundCatalog.BoarRoar));
         pieces.Add(() => Sound(SoundCatalog.GameOver));
-        pieces.Add(() => Sound(SoundCatalog.LevelAmbience));
-        pieces.Add(() => Sound(SoundCatalog.MenuTune));
+        // A start in the start-up scene makes its music in the background itself, after the scene is built, where
+        // it does not compete with the pieces above; the menu and the level, started directly, want it at once.
+        if (startScene != SceneNames.StartupIndex)
+        {
+            pieces.Add(() => Sound(SoundCatalog.LevelAmbience));
+            pieces.Add(() => Sound(SoundCatalog.MenuTune));
+        }
         pieces.Add(() =>
         {
             _ = GameContent.SharedBulletHole;
