@@ -38,11 +38,11 @@ public static class ClassWideValues
         foreach (var type in assembly.GetTypes())
         {
             if (type.IsGenericTypeDefinition || type.IsEnum || type.IsInterface) continue;
-            if (type.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() != null) continue;
+            if (type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false)) continue;
             foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsLiteral || f.IsInitOnly) continue;
-                if (f.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() != null &&
+                if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false) &&
                     !f.Name.Contains("k__BackingField", StringComparison.Ordinal) && !IsEventField(type, f)) continue;
                 object? v;
                 try { v = f.GetValue(null); } catch { continue; }
