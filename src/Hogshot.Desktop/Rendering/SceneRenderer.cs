@@ -163,7 +163,8 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsVisible || _static.Contains(r)) continue;
             r.GetWorldBounds(out var center, out var radius);
             if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
-            QueueChunks(_context.Cache.Get(r.Mesh!), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
+            var mesh = r.MeshFor(Vector3.Distance(eye, center), _pixelsPerUnit)!;
+            QueueChunks(_context.Cache.Get(mesh), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
         }
 
         // Static batches are in world space already; each chunk is culled on its own.
