@@ -38,7 +38,7 @@ public class ContentBench
         int seed = _seed++;
         var layout = LevelLayout.Generate(seed);
         var chunks = TerrainMeshBuilder.Build(layout.Field, new TerrainPalette(seed, layout.Forest), LevelLayout.ChunkCells, GameContent.TerrainStep);
-        var props = SceneryMeshBuilder.BuildProps(layout.Scenery, seed);
+        var props = SceneryMeshBuilder.BuildPropsWithFar(layout.Scenery, seed);
         var grass = SceneryMeshBuilder.BuildGrass(layout.Scenery, seed);
         var canopy = CanopyBuilder.Build(seed, layout.Field, layout.Forest);
         var ambience = Tunes.LevelAmbience(seed);

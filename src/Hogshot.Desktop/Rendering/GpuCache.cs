@@ -79,6 +79,7 @@ public sealed class GpuCache : IDisposable
     {
         if (renderer.IsDestroyed || renderer.Mesh is not { } mesh) return;
         if (!_meshes.ContainsKey(mesh)) Get(mesh);
+        if (renderer.FarMesh is { } far && !_meshes.ContainsKey(far)) Get(far);
         Prepare(renderer.Material);
     }
 

@@ -30,6 +30,10 @@ public static class MeshChunker
     /// <summary>Meshes with more triangles than this are split into cells.</summary>
     public const int SplitTriangles = 8192;
     public const int TargetTrianglesPerCell = 4096;
+    /// <summary>Broad meshes are cut into cells at most this many units across...</summary>
+    public const float MaxCellExtent = 32f;
+    /// <summary>...but no cell of fewer triangles than this: a draw call costs about as much as a few hundred triangles.</summary>
+    public const int MinTrianglesPerCell = 384;
 
     public static List<ChunkData> Split(Mesh mesh)
     {
@@ -39,13 +43,13 @@ public static class MeshChunker
         var remap = new Remap(mesh.VertexCount);
         try
         {
-            if (triangles <= SplitTriangles && mesh.VertexCount <= MaxVertices)
+            var min = mesh.BoundsMin; var size = mesh.BoundsMax - mesh.BoundsMin;
+            int cellsPerAxis = CellsPerAxis(triangles, MathF.Max(size.X, size.Z));
+            if (cellsPerAxis == 1 && mesh.VertexCount <= MaxVertices)
             {
                 Emit(mesh, null, triangles, remap, result);
                 return result;
             }
-            int cellsPerAxis = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles / (float)TargetTrianglesPerCell)));
-            var min = mesh.BoundsMin; var size = mesh.BoundsMax - mesh.BoundsMin;
             var cells = new List<int>[cellsPerAxis * cellsPerAxis];
             var p = mesh.Positions; var idx = mesh.Indices;
             for (int t = 0; t < triangles; t++)
@@ -132,6 +136,18 @@ public static class MeshChunker
         finally { remap.Dispose(); }
         if (builder.VertexCount > 0) result.Add(builder.Finish());
         return result;
+    }
+
+    /// <summary>
+    /// Cells across X and Z to cut a mesh into: enough for the vertex limit and the triangle target, and for a broad
+    /// mesh (a 64 m square of ground the player stands at the corner of) pieces small enough that those behind the
+    /// camera are culled, as long as each keeps enough triangles to be worth its draw call.
+    /// </summary>
+    public static int CellsPerAxis(int triangles, float extent)
+    {
+        int byTriangles = triangles > SplitTriangles ? (int)MathF.Ceiling(MathF.Sqrt(triangles / (float)TargetTrianglesPerCell)) : 1;
+        int bySize = Math.Min((int)MathF.Ceiling(extent / MaxCellExtent), (int)MathF.Sqrt(triangles / (float)MinTrianglesPerCell));
+        return Math.Max(1, Math.Max(byTriangles, bySize));
     }
 
     private static int Cell(float offset, float size, int count) =>

@@ -94,7 +94,11 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // Only the visible part is cleared and drawn; the projection below stays the whole viewport's.
+        var visible = camera.VisibleRect;
+        int sx = x + (int)MathF.Floor(visible.X * w), sy = y + (int)MathF.Floor(visible.Y * h);
+        Rlgl.Scissor(sx, sy, Math.Max(1, x + (int)MathF.Ceiling((visible.X + visible.Width) * w) - sx),
+            Math.Max(1, y + (int)MathF.Ceiling((visible.Y + visible.Height) * h) - sy));
         Clear(camera, env);
 
         Raylib.BeginMode3D(new Camera3D(MirrorZ(eye), MirrorZ(eye + Vector3.UnitZ), Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -103,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMatrix(eye, rotation));
 
         var eyeGl = MirrorZ(eye);
-        var frustum = camera.Frustum;
+        var frustum = camera.VisibleFrustum;
         _pixelsPerUnit = PixelsPerUnit(camera.FieldOfView, h);
         _lights.Pick(world, eye, frustum);
         _lightUniforms.Fill(_lights, env.LocalExposure);
@@ -159,7 +163,8 @@ public sealed class SceneRenderer : IDisposable
             if (!r.IsVisible || _static.Contains(r)) continue;
             r.GetWorldBounds(out var center, out var radius);
             if (!camera.Sees(r.Layer, center, radius, frustum, eye) || TooSmall(center, radius, eye)) continue;
-            QueueChunks(_context.Cache.Get(r.Mesh!), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
+            var mesh = r.MeshFor(Vector3.Distance(eye, center), _pixelsPerUnit)!;
+            QueueChunks(_context.Cache.Get(mesh), r.Transform.LocalToWorld, r.Material!, camera, r.Layer, frustum, eye, 0f, cullChunks: false);
         }
 
         // Static batches are in world space already; each chunk is culled on its own.

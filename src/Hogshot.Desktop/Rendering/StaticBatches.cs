@@ -39,7 +39,8 @@ public sealed class StaticBatches : IDisposable
 
     public static bool IsBatchable(MeshRenderer r)
     {
-        if (!r.IsStatic || !r.IsVisible || r.Mesh!.VertexCount > MaxBatchableVertices) return false;
+        // A renderer with a far stand-in picks its mesh per camera, which a merged batch cannot.
+        if (!r.IsStatic || !r.IsVisible || r.FarMesh != null || r.Mesh!.VertexCount > MaxBatchableVertices) return false;
         r.GetWorldBounds(out _, out float radius);
         return radius <= MaxBatchableRadius;
     }

@@ -76,6 +76,27 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
+    /// <summary>
+    /// The part of the viewport (0..1 of it, origin bottom-left) that can show: what lies outside is covered by an
+    /// opaque picture on top (the scope's black surround), so it is neither drawn nor culled for. The projection
+    /// stays the viewport's. Values are kept inside the viewport.
+    /// </summary>
+    public ViewportRect VisibleRect
+    {
+        get => _visibleRect;
+        set => _visibleRect = Inside(value);
+    }
+
+    private ViewportRect _visibleRect = ViewportRect.Full;
+
+    private static ViewportRect Inside(ViewportRect v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Width) || !float.IsFinite(v.Height)) return ViewportRect.Full;
+        float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
+        float x1 = Math.Clamp(v.X + v.Width, x0, 1f), y1 = Math.Clamp(v.Y + v.Height, y0, 1f);
+        return new ViewportRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>How far objects of <paramref name="layer"/> are drawn by this camera.</summary>
     public float CullDistanceFor(int layer)
     {
@@ -129,6 +150,23 @@ public sealed class Camera : Component
 
     /// <summary>The view volume as six planes, for culling.</summary>
     public Frustum Frustum => Frustum.FromViewProjection(ViewProjectionMatrix);
+
+    /// <summary>The part of the view volume behind <see cref="VisibleRect"/>: what can show, for culling.</summary>
+    public Frustum VisibleFrustum
+    {
+        get
+        {
+            var v = _visibleRect;
+            if (v == ViewportRect.Full || v.Width <= 0 || v.Height <= 0) return Frustum;
+            // Clip space squeezed so the visible part of the viewport spans -1..1 (row vectors: x' = sx·x − cx·sx·w).
+            float sx = 1f / v.Width, sy = 1f / v.Height;
+            float cx = 2f * v.X + v.Width - 1f, cy = 2f * v.Y + v.Height - 1f;
+            var crop = Matrix4x4.Identity;
+            crop.M11 = sx; crop.M41 = -cx * sx;
+            crop.M22 = sy; crop.M42 = -cy * sy;
+            return Frustum.FromViewProjection(ViewProjectionMatrix * crop);
+        }
+    }
 
     /// <summary>A world point to screen pixels (bottom-left origin); z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

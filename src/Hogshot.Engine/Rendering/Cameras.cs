@@ -27,7 +27,10 @@ public static class Cameras
         }
     }
 
-    /// <summary>The cameras that draw this frame, lowest <see cref="Camera.Depth"/> first (creation order breaks ties).</summary>
+    /// <summary>
+    /// The cameras that draw this frame, lowest <see cref="Camera.Depth"/> first (creation order breaks ties), without
+    /// those a later camera hides completely.
+    /// </summary>
     public static void InDrawOrder(World world, List<Camera> results)
     {
         results.Clear();
@@ -40,7 +43,39 @@ public static class Cameras
             while (j >= 0 && results[j].Depth > c.Depth) { results[j + 1] = results[j]; j--; }
             results[j + 1] = c;
         }
+        DropHidden(results);
     }
+
+    /// <summary>
+    /// Leaves out every camera whose picture a later one paints over entirely (a later camera clearing to sky or
+    /// colour over a viewport that holds this one's): the bullet-time camera covers the player's view, which would
+    /// otherwise be drawn in full each frame for nothing.
+    /// </summary>
+    private static void DropHidden(List<Camera> ordered)
+    {
+        for (int i = ordered.Count - 2; i >= 0; i--)
+        {
+            var under = OnScreen(ordered[i].Viewport);
+            for (int j = i + 1; j < ordered.Count; j++)
+            {
+                var over = ordered[j];
+                if (over.ClearMode == CameraClearMode.DepthOnly || !Holds(OnScreen(over.Viewport), under)) continue;
+                ordered.RemoveAt(i);
+                break;
+            }
+        }
+    }
+
+    private static ViewportRect OnScreen(ViewportRect v)
+    {
+        float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
+        float x1 = Math.Clamp(v.X + v.Width, 0f, 1f), y1 = Math.Clamp(v.Y + v.Height, 0f, 1f);
+        return new ViewportRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Holds(ViewportRect outer, ViewportRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y &&
+        outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
 }
 
 /// <summary>Shorthands on the world for the rendering model.</summary>

@@ -13,6 +13,23 @@ public sealed class MeshRenderer : Renderer
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// A coarser stand-in for <see cref="Mesh"/> (about the same bounds and look), drawn where a unit at the nearest
+    /// point of the renderer's bounds spans fewer than <see cref="FarPixelsPerUnit"/> pixels on screen. Judged by
+    /// projected size, so a scope that magnifies the far woods draws them in full.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarPixelsPerUnit { get; set; }
+
+    /// <summary>The mesh to draw for a camera with <paramref name="pixelsPerUnit"/> (pixels a unit spans one unit away) at <paramref name="distance"/> from the bounds' centre.</summary>
+    public Mesh? MeshFor(float distance, float pixelsPerUnit)
+    {
+        if (FarMesh == null || FarMesh.VertexCount == 0 || FarPixelsPerUnit <= 0) return Mesh;
+        float nearest = distance - Mesh!.BoundsRadius * MaxScale(Transform.LocalToWorld);
+        return nearest > 0 && pixelsPerUnit < FarPixelsPerUnit * nearest ? FarMesh : Mesh;
+    }
+
     public override bool IsVisible => IsActiveAndEnabled && Mesh != null && Mesh.VertexCount > 0 && Material != null;
 
     public override void GetWorldBounds(out Vector3 center, out float radius)

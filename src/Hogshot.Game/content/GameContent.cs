@@ -37,8 +37,9 @@ public sealed partial class GameContent
     /// <summary>Grid step of a terrain chunk by its distance from the start: full detail near, coarser far away.</summary>
     public static int TerrainStep(float distance) => distance < 70f ? 1 : distance < 150f ? 2 : 4;
 
-    public IReadOnlyList<Mesh> SceneryMeshes(int seed) =>
-        SharedAssets.Get("scenery", seed, () => SceneryMeshBuilder.BuildProps(Layout(seed).Scenery, seed));
+    /// <summary>Each square of props with its far stand-in.</summary>
+    public IReadOnlyList<(Mesh Near, Mesh Far)> SceneryMeshes(int seed) =>
+        SharedAssets.Get("scenery", seed, () => SceneryMeshBuilder.BuildPropsWithFar(Layout(seed).Scenery, seed));
 
     public IReadOnlyList<Mesh> GrassMeshes(int seed) =>
         SharedAssets.Get("grass", seed, () => SceneryMeshBuilder.BuildGrass(Layout(seed).Scenery, seed));

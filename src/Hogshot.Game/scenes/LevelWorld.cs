@@ -98,7 +98,12 @@ public static class LevelWorld
     {
         var scenery = world.CreateObject("Scenery");
         scenery.Tag = SceneTag;
-        foreach (var mesh in content.SceneryMeshes(seed)) Static(world, scenery, mesh, content.Lit, Layers.Default);
+        foreach (var (mesh, far) in content.SceneryMeshes(seed))
+        {
+            var square = Static(world, scenery, mesh, content.Lit, Layers.Default);
+            square.FarMesh = far;
+            square.FarPixelsPerUnit = SceneryMeshBuilder.FarPixelsPerMetre;
+        }
         foreach (var mesh in content.CanopyMeshes(seed)) Static(world, scenery, mesh, content.Lit, Layers.Default);
         var grass = world.CreateObject("Grass", scenery.Transform);
         grass.Layer = Layers.Detail;
@@ -132,12 +137,12 @@ public static class LevelWorld
         }
     }
 
-    private static void Static(World world, SceneObject parent, Mesh mesh, Material material, int layer)
+    private static MeshRenderer Static(World world, SceneObject parent, Mesh mesh, Material material, int layer)
     {
         var o = world.CreateObject(mesh.Name, parent.Transform);
         o.Layer = layer;
         o.Tag = parent.Tag;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.IsStatic = true; });
+        return o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.IsStatic = true; });
     }
 
     // A last fence behind the border slopes: nothing that walks can leave the world, whatever the slope allows.

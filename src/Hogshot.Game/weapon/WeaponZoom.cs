@@ -1,3 +1,5 @@
+using Hogshot.Game.Content;
+
 namespace Hogshot.Game.Weapon;
 
 /// <summary>
@@ -71,6 +73,31 @@ public sealed class WeaponZoom : Component
             IsZoom = false;
             Hiding(true);
         }
+        FPSCamera.VisibleRect = IsZoom && CrosshairZoom != null ? ScopeView(World.Screen.Width, World.Screen.Height) : ViewportRect.Full;
+    }
+
+    // A rifle put away while scoped must not leave the view cropped.
+    protected override void OnDisable()
+    {
+        if (FPSCamera != null) FPSCamera.VisibleRect = ViewportRect.Full;
+    }
+
+    /// <summary>Side of the scope picture in pixels: 1.8 screen heights.</summary>
+    public static float PictureSide(float screenHeight) => screenHeight * Hogshot.Game.Ui.ScopeSurround.PictureHeights;
+
+    /// <summary>
+    /// The square round the scope's clear circle, as a part of the screen: everything else is the picture's opaque
+    /// black, so the view camera draws only this. A window wider than the picture shows the world at its sides, and
+    /// is drawn whole.
+    /// </summary>
+    public static ViewportRect ScopeView(float width, float height)
+    {
+        float side = PictureSide(height);
+        if (width <= 0 || height <= 0 || side < width) return ViewportRect.Full;
+        // A little past the circle, for the filtered edge of the picture.
+        float half = ScopeTextures.ViewRadius * side * 1.02f + 2f;
+        float hx = half / width, hy = half / height;
+        return new ViewportRect(0.5f - hx, 0.5f - hy, 2f * hx, 2f * hy);
     }
 
     protected override void OnGui()
@@ -79,7 +106,7 @@ public sealed class WeaponZoom : Component
         if (IsZoom)
         {
             if (CrosshairZoom == null) return;
-            float side = screen.Height * 1.8f;
+            float side = PictureSide(screen.Height);
             World.Gui.DrawTexture(new Rect(screen.Width * 0.5f - side * 0.5f, screen.Height * 0.5f - side * 0.5f, side, side), CrosshairZoom);
         }
         else if (CrosshairImg != null)

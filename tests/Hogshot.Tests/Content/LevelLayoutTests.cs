@@ -132,4 +132,21 @@ public class LevelLayoutTests
         Assert.NotEqual(a.SpawnPoints, c.SpawnPoints);
         Assert.NotEqual(a.Field.HeightAt(100, 50), c.Field.HeightAt(100, 50));
     }
+
+    [Fact]
+    public void BuildPropsWithFar_EachSquareHasACoarserStandInInTheSamePlace()
+    {
+        var squares = SceneryMeshBuilder.BuildPropsWithFar(Layout(3).Scenery, 3);
+        Assert.NotEmpty(squares);
+        long near = 0, far = 0;
+        foreach (var (n, f) in squares)
+        {
+            Assert.InRange(f.TriangleCount, 1, n.TriangleCount - 1);
+            Assert.True(Vector3.Distance(n.BoundsCenter, f.BoundsCenter) < 1.5f, n.Name);
+            Assert.InRange(f.BoundsRadius, n.BoundsRadius * 0.9f - 0.5f, n.BoundsRadius * 1.1f + 0.5f);
+            near += n.TriangleCount;
+            far += f.TriangleCount;
+        }
+        Assert.True(far < near * 0.7, $"{far} far triangles against {near}");
+    }
 }

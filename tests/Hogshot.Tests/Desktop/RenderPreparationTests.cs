@@ -48,6 +48,18 @@ public class RenderPreparationTests
     }
 
     [Theory]
+    // triangles, extent across X or Z, cells per axis
+    [InlineData(2048, 64f, 2)]    // a full-detail square of ground: quarters, so the ones behind the eye are culled
+    [InlineData(512, 64f, 1)]     // the same square at half detail: too few triangles to be worth more draws
+    [InlineData(5000, 3f, 1)]     // a dense small model stays whole
+    [InlineData(80000, 400f, 13)] // a big dense sheet: cells of the size limit, each still hundreds of triangles
+    [InlineData(20000, 20f, 3)]   // dense but small: cut for the triangle target only
+    public void CellsPerAxis_CutsBroadMeshesForCullingAndDenseOnesForSize(int triangles, float extent, int cells)
+    {
+        Assert.Equal(cells, MeshChunker.CellsPerAxis(triangles, extent));
+    }
+
+    [Theory]
     // radius, distance, field of view, viewport height, skipped
     [InlineData(0.4f, 100f, 60f, 720, false)]   // a pig's leg near enough: several pixels
     [InlineData(0.4f, 600f, 60f, 720, true)]    // the same leg far off from the hip: under a pixel
@@ -64,7 +76,7 @@ public class RenderPreparationTests
     public void Split_AllocatesLittleBeyondTheChunksItReturns()
     {
         // Growing lists left up to twice the data behind as garbage at every upload; the arrays are sized up front now.
-        var mesh = MeshPrimitives.Plane(100f, 60); // 7 200 triangles, 3 721 vertices: one chunk
+        var mesh = MeshPrimitives.Plane(30f, 60); // 7 200 triangles, 3 721 vertices, narrower than a cell: one chunk
         MeshChunker.Split(mesh);
         long chunkBytes = mesh.VertexCount * (3 * 4 + 3 * 4 + 2 * 4 + 4) + mesh.TriangleCount * 3 * 2;
         long allocated = Allocations.Fewest(() => MeshChunker.Split(mesh));

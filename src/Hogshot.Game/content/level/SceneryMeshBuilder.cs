@@ -10,30 +10,53 @@ public static class SceneryMeshBuilder
     public const float SquareSize = 64f;
     public const float GrassPatchSize = 16f;
 
-    public static List<Mesh> BuildProps(IReadOnlyList<SceneryInstance> scenery, int seed) =>
-        Bake(scenery, seed, SquareSize, s => s.Kind != SceneryKind.Grass, "scenery");
+    /// <summary>
+    /// Where a metre at a square's nearest point spans fewer pixels than this (about 155 m away in a 720-pixel-high
+    /// view from the hip), the square is drawn with its far stand-in.
+    /// </summary>
+    public const float FarPixelsPerMetre = 4f;
+
+    /// <summary>
+    /// Each square's props and its far stand-in: the same props in the same places and shades, at the coarsest
+    /// detail (trees with fewer sides, rocks as bare icosahedra).
+    /// </summary>
+    public static List<(Mesh Near, Mesh Far)> BuildPropsWithFar(IReadOnlyList<SceneryInstance> scenery, int seed) =>
+        Bake(scenery, seed, SquareSize, s => s.Kind != SceneryKind.Grass, "scenery", withFar: true);
 
     public static List<Mesh> BuildGrass(IReadOnlyList<SceneryInstance> scenery, int seed) =>
-        Bake(scenery, seed, GrassPatchSize, s => s.Kind == SceneryKind.Grass, "grass");
+        Bake(scenery, seed, GrassPatchSize, s => s.Kind == SceneryKind.Grass, "grass", withFar: false).ConvertAll(p => p.Near);
 
-    private static List<Mesh> Bake(IReadOnlyList<SceneryInstance> scenery, int seed, float cell, Func<SceneryInstance, bool> take, string prefix)
+    private const int FarDetail = 2;
+
+    private static List<(Mesh Near, Mesh Far)> Bake(IReadOnlyList<SceneryInstance> scenery, int seed, float cell,
+        Func<SceneryInstance, bool> take, string prefix, bool withFar)
     {
         var prototypes = new Dictionary<(SceneryKind, int, int), MeshBuilder>();
-        var cells = new SortedDictionary<(int, int), MeshBuilder>();
+        var cells = new SortedDictionary<(int, int), (MeshBuilder Near, MeshBuilder? Far)>();
         var tint = new ContentRandom(seed, 909);
         foreach (var s in scenery)
         {
             if (!take(s)) continue;
             var key = ((int)MathF.Floor(s.Position.Z / cell), (int)MathF.Floor(s.Position.X / cell));
-            if (!cells.TryGetValue(key, out var b)) cells[key] = b = new MeshBuilder($"{prefix}_{key.Item2}_{key.Item1}");
-            var proto = Prototype(prototypes, s.Kind, s.Variant, s.Detail);
+            if (!cells.TryGetValue(key, out var b))
+            {
+                string name = $"{prefix}_{key.Item2}_{key.Item1}";
+                cells[key] = b = (new MeshBuilder(name), withFar ? new MeshBuilder(name + "_far") : null);
+            }
             // Each copy a shade lighter or darker, so repeated models do not look stamped.
             float k = tint.Range(0.86f, 1.12f);
             float warm = tint.Range(-0.04f, 0.04f);
-            b.Append(proto, s.Placement, new Color(k + warm, k, k - warm));
+            var shade = new Color(k + warm, k, k - warm);
+            b.Near.Append(Prototype(prototypes, s.Kind, s.Variant, s.Detail), s.Placement, shade);
+            b.Far?.Append(Prototype(prototypes, s.Kind, s.Variant, FarDetail), s.Placement, shade);
         }
-        var meshes = new List<Mesh>(cells.Count);
-        foreach (var b in cells.Values) if (b.TriangleCount > 0) meshes.Add(b.ToMesh());
+        var meshes = new List<(Mesh, Mesh)>(cells.Count);
+        foreach (var (near, far) in cells.Values)
+        {
+            if (near.TriangleCount == 0) continue;
+            var mesh = near.ToMesh();
+            meshes.Add((mesh, far?.ToMesh() ?? mesh));
+        }
         return meshes;
     }
 

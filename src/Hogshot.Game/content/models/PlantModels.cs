@@ -16,7 +16,7 @@ public static class PlantModels
             var c = blobs == 1 ? new Vector3(0, 0.5f, 0)
                 : new Vector3(MathF.Sin(a) * 0.45f, 0.45f + r.Range(0f, 0.2f), MathF.Cos(a) * 0.45f);
             float s = r.Range(0.55f, 0.8f) * (blobs == 1 ? 1.4f : 1f);
-            TreeModels.Crown(b, r, c, new Vector3(s * 1.1f, s * 0.8f, s), detail == 0 ? 6 : 5, detail == 0 ? 4 : 3, dark, light);
+            TreeModels.Crown(b, r, c, new Vector3(s * 1.1f, s * 0.8f, s), detail == 0 ? 6 : detail == 1 ? 5 : 4, detail == 0 ? 4 : 3, dark, light);
         }
         return b;
     }

@@ -10,7 +10,8 @@ public static class RockModels
     {
         var r = new ContentRandom(variant, 404);
         var noise = new Noise(variant * 13 + 5);
-        var (verts, tris) = Icosphere(detail == 0 ? 2 : 1);
+        // Detail 2, for rocks a few pixels across: the bare icosahedron.
+        var (verts, tris) = Icosphere(detail == 0 ? 2 : detail == 1 ? 1 : 0);
         var stretch = new Vector3(r.Range(0.9f, 1.4f), r.Range(0.55f, 0.8f), r.Range(0.8f, 1.2f));
         var b = new MeshBuilder($"rock_{variant}_{detail}");
         var stone = Color.Lerp(new Color(0.46f, 0.45f, 0.42f), new Color(0.52f, 0.48f, 0.40f), r.Value);

@@ -5,7 +5,8 @@ public enum TreeKind { Pine, Oak, Birch }
 /// <summary>
 /// Low-poly trees made of tapered trunks, tiered cones and lumpy crowns, shaded in their vertex colours (lighter
 /// on top, darker inside) so they read well under a single sun. Origin at the foot of the trunk, 1 unit = 1 m.
-/// Detail 0 is for trees near the start; detail 1 is a few dozen vertices for the far woods.
+/// Detail 0 is for trees near the start; detail 1 is a few dozen vertices for the far woods; detail 2 is the far
+/// woods' stand-in where a tree is a few dozen pixels tall (fewer sides, a third fewer triangles).
 /// </summary>
 public static class TreeModels
 {
@@ -29,10 +30,10 @@ public static class TreeModels
     {
         var r = new ContentRandom(variant, 101);
         var b = new MeshBuilder($"pine_{variant}_{detail}");
-        b.Frustum(new Vector3(0, -0.6f, 0), new Vector3(0, 5f, 0), 0.32f, 0.16f, detail == 0 ? 6 : 4, BarkDark, Bark,
+        b.Frustum(new Vector3(0, -0.6f, 0), new Vector3(0, 5f, 0), 0.32f, 0.16f, detail == 0 ? 6 : detail == 1 ? 4 : 3, BarkDark, Bark,
             capFrom: false, capTo: false);
         int tiers = detail == 0 ? 4 : 2;
-        int sides = detail == 0 ? 8 : 6;
+        int sides = detail == 0 ? 8 : detail == 1 ? 6 : 4;
         float baseY = 2.2f + r.Range(-0.3f, 0.3f), top = 13f + r.Range(-0.8f, 0.8f);
         var deep = new Color(0.09f, 0.20f, 0.10f);
         var tip = new Color(0.20f, 0.36f, 0.17f);
@@ -81,13 +82,13 @@ public static class TreeModels
         var b = new MeshBuilder($"oak_{variant}_{detail}");
         float lean = r.Range(-0.25f, 0.25f);
         var trunkTop = new Vector3(lean, 3.6f, r.Range(-0.2f, 0.2f));
-        b.Frustum(new Vector3(0, -0.6f, 0), trunkTop, 0.45f, 0.28f, detail == 0 ? 7 : 4, BarkDark, Bark,
+        b.Frustum(new Vector3(0, -0.6f, 0), trunkTop, 0.45f, 0.28f, detail == 0 ? 7 : detail == 1 ? 4 : 3, BarkDark, Bark,
             capFrom: false, capTo: false);
         var leaf = new Color(0.22f, 0.38f, 0.14f);
         var leafLight = new Color(0.40f, 0.54f, 0.20f);
         if (detail > 0)
         {
-            Crown(b, r, trunkTop + new Vector3(0, 2.8f, 0), new Vector3(3.6f, 3.1f, 3.6f), 6, 4, leaf, leafLight);
+            Crown(b, r, trunkTop + new Vector3(0, 2.8f, 0), new Vector3(3.6f, 3.1f, 3.6f), detail == 1 ? 6 : 5, detail == 1 ? 4 : 3, leaf, leafLight);
             return b;
         }
         int branches = 3;
@@ -116,14 +117,14 @@ public static class TreeModels
         var white = new Color(0.86f, 0.84f, 0.78f);
         var mark = new Color(0.2f, 0.19f, 0.17f);
         var p = new Vector3(0, -0.6f, 0);
-        int segments = detail == 0 ? 5 : 2;
+        int segments = detail == 0 ? 5 : detail == 1 ? 2 : 1;
         float height = 8.5f + r.Range(-0.6f, 0.6f);
         for (int s = 0; s < segments; s++)
         {
             var q = new Vector3(r.Range(-0.12f, 0.12f) * s, -0.6f + height * (s + 1) / segments, r.Range(-0.12f, 0.12f) * s);
             float r0 = 0.22f - 0.13f * s / segments, r1 = 0.22f - 0.13f * (s + 1) / segments;
             var c0 = s % 2 == 0 || detail > 0 ? white : Color.Lerp(white, mark, 0.65f);
-            b.Frustum(p, q, r0, r1, detail == 0 ? 6 : 4, c0, white, false, false);
+            b.Frustum(p, q, r0, r1, detail == 0 ? 6 : detail == 1 ? 4 : 3, c0, white, false, false);
             p = q;
         }
         var leaf = new Color(0.33f, 0.48f, 0.17f);
@@ -133,7 +134,7 @@ public static class TreeModels
         {
             var c = new Vector3(r.Range(-0.6f, 0.6f), height - 2.2f - i * 1.9f + r.Range(-0.3f, 0.3f), r.Range(-0.6f, 0.6f));
             float s = detail == 0 ? 1.6f + 0.35f * i : 2.4f;
-            Crown(b, r, c, new Vector3(s, s * (detail == 0 ? 1.25f : 1.9f), s), detail == 0 ? 6 : 5, detail == 0 ? 4 : 3,
+            Crown(b, r, c, new Vector3(s, s * (detail == 0 ? 1.25f : 1.9f), s), detail == 0 ? 6 : detail == 1 ? 5 : 4, detail == 0 ? 4 : 3,
                 leaf, leafLight);
         }
         return b;

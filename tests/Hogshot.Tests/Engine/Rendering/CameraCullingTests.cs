@@ -26,6 +26,36 @@ public class CameraCullingTests
     }
 
     [Fact]
+    public void VisibleFrustum_HoldsWhatProjectsInsideTheVisibleRect()
+    {
+        var (_, cam) = Setup();
+        cam.VisibleRect = new ViewportRect(0.3f, 0.2f, 0.4f, 0.5f);
+        var visible = cam.VisibleFrustum;
+        var whole = cam.Frustum;
+        int inside = 0, outside = 0;
+        for (float x = -60; x <= 60; x += 7.5f)
+            for (float y = -35; y <= 35; y += 5f)
+            {
+                var p = new Vector3(x, y, 50f);
+                var v = cam.WorldToViewportPoint(p);
+                bool shows = v.X >= 0.3f && v.X <= 0.7f && v.Y >= 0.2f && v.Y <= 0.7f;
+                Assert.Equal(shows, visible.Contains(p));
+                if (shows) inside++; else if (whole.Contains(p)) outside++;
+            }
+        Assert.True(inside > 0 && outside > 0, $"{inside} inside, {outside} only in the whole view");
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0.5f, 2f, 0.25f, 0f, 0.5f, 1f, 0.25f)] // kept inside the viewport
+    [InlineData(float.NaN, 0f, 1f, 1f, 0f, 0f, 1f, 1f)]    // nonsense: the whole viewport
+    public void VisibleRect_IsKeptInsideTheViewport(float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        var (_, cam) = Setup();
+        cam.VisibleRect = new ViewportRect(x, y, w, h);
+        Assert.Equal(new ViewportRect(ex, ey, ew, eh), cam.VisibleRect);
+    }
+
+    [Fact]
     public void Sees_LayerOutsideTheCullingMask_IsNotDrawn()
     {
         var (_, cam) = Setup();

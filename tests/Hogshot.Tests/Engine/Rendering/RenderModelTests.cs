@@ -6,6 +6,23 @@ namespace Hogshot.Tests.Engine.Rendering;
 
 public class RenderModelTests
 {
+    [Theory]
+    // distance to the bounds' centre, pixels a unit spans one unit away, far stand-in drawn
+    [InlineData(100f, 623f, false)]  // from the hip, 90 m to the nearest point: 7 pixels a metre
+    [InlineData(200f, 623f, true)]   // 190 m: 3.3 pixels a metre
+    [InlineData(200f, 4115f, false)] // the same through a scope: 22 pixels a metre
+    [InlineData(5f, 1f, false)]      // the eye inside the bounds
+    public void MeshFor_PicksTheFarStandInByProjectedSize(float distance, float pixelsPerUnit, bool far)
+    {
+        var world = new World();
+        var near = MeshPrimitives.Cube(20f); // bounds radius about 17
+        var coarse = MeshPrimitives.Cube(20f);
+        var r = world.CreateObject("Square").AddComponent<MeshRenderer>(m => { m.Mesh = near; m.FarMesh = coarse; m.FarPixelsPerUnit = 4f; });
+        Assert.Same(far ? coarse : near, r.MeshFor(distance, pixelsPerUnit));
+        r.FarMesh = null;
+        Assert.Same(near, r.MeshFor(distance, pixelsPerUnit));
+    }
+
     [Fact]
     public void ResolveSun_UsesTheFirstLitDirectionalLight_ElseTheSettings()
     {

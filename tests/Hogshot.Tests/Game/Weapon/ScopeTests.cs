@@ -1,3 +1,4 @@
+using Hogshot.Engine.Rendering;
 using Hogshot.Game.Weapon;
 
 namespace Hogshot.Tests.Game.Weapon;
@@ -93,5 +94,43 @@ public class ScopeTests
         bench.Camera.Enabled = false;
         bench.Step();
         Assert.True(part.ActiveSelf);
+    }
+
+    [Fact]
+    public void WeaponZoom_Scoped_DrawsTheViewOnlyRoundTheClearCircle_AndWholeAgainAfter()
+    {
+        var bench = new GunBench();
+        var scope = bench.Gun.SceneObject.AddComponent<WeaponZoom>(z =>
+        {
+            z.FPSCamera = bench.Camera;
+            z.CrosshairZoom = new Texture("scope", 4, 4);
+        });
+        bench.Camera.FieldOfView = 30;
+        bench.Step();
+        var screen = bench.World.Screen;
+        var view = bench.Camera.VisibleRect;
+        // A square of pixels round the circle the picture leaves clear, centred.
+        float radius = Hogshot.Game.Content.ScopeTextures.ViewRadius * WeaponZoom.PictureSide(screen.Height);
+        Assert.Equal(view.Width * screen.Width, view.Height * screen.Height, 0.01f);
+        Assert.InRange(view.Width * screen.Width, 2 * radius, 2 * radius + 40);
+        Assert.Equal(0.5f, view.X + view.Width / 2, 0.001f);
+        Assert.Equal(0.5f, view.Y + view.Height / 2, 0.001f);
+
+        bench.Camera.FieldOfView = 60;
+        bench.Step();
+        Assert.Equal(ViewportRect.Full, bench.Camera.VisibleRect);
+
+        bench.Camera.FieldOfView = 30;
+        bench.Step();
+        scope.SceneObject.SetActive(false);
+        Assert.Equal(ViewportRect.Full, bench.Camera.VisibleRect);
+    }
+
+    [Fact]
+    public void ScopeView_WindowWiderThanThePicture_DrawsTheWholeView()
+    {
+        // 21:9: the picture is 1.8 heights across, so the world shows at both sides.
+        Assert.Equal(ViewportRect.Full, WeaponZoom.ScopeView(2560, 1080));
+        Assert.NotEqual(ViewportRect.Full, WeaponZoom.ScopeView(640, 480));
     }
 }
