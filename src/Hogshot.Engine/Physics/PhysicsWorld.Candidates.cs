@@ -124,6 +124,12 @@ public sealed partial class PhysicsWorld
         return decided;
     }
 
+    // How far a shape's sweep may report its hit before the ray reaches its tree box: the sweep's own tolerance and
+    // rounding, far below this. A shape whose box the sweep enters later than this past the nearest hit cannot win.
+    private const float EnterSlack = 1e-3f;
+
+    private readonly List<(float Enter, int Index)> _entered = new();
+
     /// <summary>The nearest accepted hit among the candidates up to <paramref name="maxLambda"/>; false when undecided.</summary>
     private bool NearestOnGrid(in SupportPrimitives.Capsule support, in JVector pos, in JVector dir, float maxLambda,
         out bool any, out IDynamicTreeProxy? proxy, out JVector pointB, out JVector normal, out float lambda)
@@ -135,16 +141,31 @@ public sealed partial class PhysicsWorld
         bool tie = false;
         float enterBest = 0f;
         // The tree's test of a leaf: the ray from the capsule box's centre through the leaf's tree box grown by it.
+        // Like the tree, nearest boxes first, so the shapes beyond the nearest hit need no sweep.
         ShapeHelper.CalculateBoundingBox(support, JQuaternion.Identity, pos, out var moving);
         var extents = (moving.Max - moving.Min) * 0.5f;
         var center = (moving.Max + moving.Min) * 0.5f;
         var nodes = _jitter!.DynamicTree.Nodes;
+        _entered.Clear();
         for (int i = 0; i < _candidates.Count; i++)
         {
-            var candidate = _candidates[i];
-            ref readonly var treeBox = ref nodes[candidate.NodePtr].ExpandedBox;
+            ref readonly var treeBox = ref nodes[_candidates[i].NodePtr].ExpandedBox;
             var grown = new JBoundingBox(treeBox.Min - extents, treeBox.Max + extents);
             if (!grown.RayIntersect(center, dir, out float enter) || enter > maxLambda) continue;
+            int at = _entered.Count;
+            _entered.Add((enter, i));
+            while (at > 0 && _entered[at - 1].Enter > enter)
+            {
+                _entered[at] = _entered[at - 1];
+                at--;
+            }
+            _entered[at] = (enter, i);
+        }
+        for (int k = 0; k < _entered.Count; k++)
+        {
+            var (enter, i) = _entered[k];
+            if (enter > lambda + EnterSlack) break;
+            var candidate = _candidates[i];
             if (candidate is not ISweepTestable testable || !SweepPreFilter(candidate)) continue;
             if (!testable.Sweep(support, JQuaternion.Identity, pos, dir, out var pa, out var pb, out var n, out float l)) continue;
             if (float.IsNaN(l)) return false;
