@@ -15,6 +15,7 @@ namespace Hogshot.Engine.Physics;
 internal sealed class TerrainCells
 {
     private ColliderTriangleShape?[] _cells;           // two per cell, row by row
+    private JBoundingBox[] _boxes = [];                // their tree boxes side by side, empty where there is none
     private readonly int _columns, _rows;              // cells, not samples
     private readonly float _x0, _z0;                   // world position of sample (0, 0)
     private readonly float _dx, _dz;                   // world step per sample (negative when mirrored)
@@ -59,6 +60,7 @@ internal sealed class TerrainCells
             set.Length == shapes.Count && set[0].RigidBody == body)
         {
             cells._cells = kept.Cells;
+            cells._boxes = kept.Boxes;
             cells._reach = kept.Reach;
             return cells;
         }
@@ -84,12 +86,15 @@ internal sealed class TerrainCells
         }
         if (!float.IsFinite(reach)) return null;
         cells._reach = reach + 1e-3f;
-        if (set != null) field.CellSlots = new Slots(set, cells._cells, cells._reach);
+        cells._boxes = new JBoundingBox[slots];
+        for (int k = 0; k < slots; k++)
+            cells._boxes[k] = cells._cells[k]?.WorldBoundingBox ?? new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MinValue));
+        if (set != null) field.CellSlots = new Slots(set, cells._cells, cells._boxes, cells._reach);
         return cells;
     }
 
     /// <summary>A set of shapes filed by cell, and how far their tree boxes reach past their cells.</summary>
-    internal sealed record Slots(ColliderTriangleShape[] Shapes, ColliderTriangleShape?[] Cells, float Reach);
+    internal sealed record Slots(ColliderTriangleShape[] Shapes, ColliderTriangleShape?[] Cells, JBoundingBox[] Boxes, float Reach);
 
     /// <summary>Adds every triangle whose tree box overlaps the box, as the tree's box query would.</summary>
     public void Query(in JBoundingBox box, List<IDynamicTreeProxy> into)
@@ -102,22 +107,17 @@ internal sealed class TerrainCells
             for (int i = i0; i <= i1; i++)
             {
                 int slot = (row + i) * 2;
-                Take(_cells[slot], box, into);
-                Take(_cells[slot + 1], box, into);
+                if (!JBoundingBox.Disjoint(_boxes[slot], box)) into.Add(_cells[slot]!);
+                if (!JBoundingBox.Disjoint(_boxes[slot + 1], box)) into.Add(_cells[slot + 1]!);
             }
         }
     }
 
-    private static void Take(ColliderTriangleShape? tri, in JBoundingBox box, List<IDynamicTreeProxy> into)
-    {
-        if (tri != null && !JBoundingBox.Disjoint(tri.WorldBoundingBox, box)) into.Add(tri);
-    }
-
-    /// <summary>The cells from <paramref name="lo"/> to <paramref name="hi"/> along one axis, one more each side for rounding.</summary>
+    /// <summary>The cells from <paramref name="lo"/> to <paramref name="hi"/> along one axis (the reach's slack covers rounding).</summary>
     private static bool Range(float lo, float hi, float origin, float step, int count, out int first, out int last)
     {
         float a = (lo - origin) / step, b = (hi - origin) / step;
-        float from = MathF.Floor(MathF.Min(a, b)) - 1f, to = MathF.Floor(MathF.Max(a, b)) + 1f;
+        float from = MathF.Floor(MathF.Min(a, b)), to = MathF.Floor(MathF.Max(a, b));
         first = 0;
         last = -1;
         if (!(to >= 0f) || !(from <= count - 1)) return false;
