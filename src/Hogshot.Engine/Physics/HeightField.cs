@@ -19,6 +19,9 @@ public sealed class HeightField
     private ShapePlacement _meshPlacement;
     private readonly List<ColliderTriangleShape[]> _freeShapes = new();
 
+    /// <summary>The cells last made for a set of this field's shapes, kept for when the set is lent out again.</summary>
+    internal TerrainCells.Slots? CellSlots;
+
     public HeightField(int columns, int rows, float spacing, Vector3 origin, float[]? heights = null)
     {
         if (columns < 2 || rows < 2) throw new ArgumentOutOfRangeException(nameof(columns), "A height field needs at least 2 × 2 samples.");

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         if (rb.IsKinematic) { body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero; }
         else UpdateBodyMass(rb);
         body.SetActivationState(true);
+        _grid?.RefreshMovers();
     }
 
     /// <summary>Puts the body where its transform is (teleport), keeping its velocity.</summary>
@@ -96,6 +97,8 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJ();
         rb.SyncedVersion = t.Version;
         if (!rb.IsKinematic) body.SetActivationState(true);
+        foreach (var c in rb.Colliders)
+            foreach (var s in c.Shapes) _grid?.Refresh(s);
     }
 
     /// <summary>
@@ -155,6 +158,7 @@ public sealed partial class PhysicsWorld
             var rb = _bodies[i];
             if (!rb.IsKinematic && rb.Transform.Version != rb.SyncedVersion) SyncBodyFromTransform(rb);
         }
+        _grid?.RefreshMovers();
     }
 
     private readonly List<Collider> _syncQueue = new();

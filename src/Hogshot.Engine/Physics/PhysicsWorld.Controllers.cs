@@ -83,8 +83,12 @@ public sealed partial class PhysicsWorld
         // Where the sweep starts and how far it goes, for the cheap tests that rule shapes out.
         _sweepFrom = pos;
         _sweepLength = distance;
-        bool any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
-            _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (!OnGrid || !SweepOnGrid(cc.Radius, cc.HalfLength, pos, d, distance, out bool any, out var proxy, out var pointB,
+                out var normal, out float lambda))
+        {
+            any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
+                _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        }
         // Hit zones stop a controller as they did when they were static bodies.
         if (_queryTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, any ? lambda : distance,
                 _sweepPre, _sweepPost, out var queryProxy, out _, out var queryPoint, out var queryNormal, out float queryLambda))
@@ -109,51 +113,100 @@ public sealed partial class PhysicsWorld
         if (_jitter == null) return;
         float r = cc.Radius, half = cc.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(r, half);
-        var qa = JQuaternion.Identity;
-        var up = new JVector(0f, half, 0f);
-        Span<JVector> axis = stackalloc JVector[2];
         for (int pass = 0; pass < MaxDepenetrationPasses; pass++)
         {
             var ext = new Vector3(r, r + half, r) + new Vector3(0.01f);
             var box = new JBoundingBox((center - ext).ToJ(), (center + ext).ToJ());
+            int simulation = Candidates(box);
+            bool pushed = OnGrid ? PushOutInTreeOrder(cc, capsule, box, simulation, ref center) : PushOutInOrder(cc, capsule, ref center);
+            if (!pushed) break;
+        }
+    }
+
+    /// <summary>One pass over the candidates in the order given, each pushing from where the last one left the capsule.</summary>
+    private bool PushOutInOrder(CharacterController cc, in SupportPrimitives.Capsule capsule, ref Vector3 center)
+    {
+        bool pushed = false;
+        foreach (var proxy in _candidates)
+        {
+            if (!PushOut(cc, capsule, proxy, center, out var push)) continue;
+            center += push;
+            pushed = true;
+        }
+        return pushed;
+    }
+
+    /// <summary>
+    /// One pass over the grid's candidates (the first <paramref name="simulation"/> of them from the simulation's tree,
+    /// in no set order), ending where the pass over the trees' own query would. Shapes are asked about the pass's
+    /// starting centre until one pushes; when none does, nothing does. Otherwise the simulation's shapes are put in the
+    /// order its tree visits them and the pass is made in that order, the answers for the starting centre reused.
+    /// </summary>
+    private bool PushOutInTreeOrder(CharacterController cc, in SupportPrimitives.Capsule capsule, in JBoundingBox box,
+        int simulation, ref Vector3 center)
+    {
+        int n = _candidates.Count;
+        if (_firstPushes.Length < n) Array.Resize(ref _firstPushes, Math.Max(n, _firstPushes.Length * 2));
+        var start = center;
+        int asked = 0;
+        while (asked < n && !PushOut(cc, capsule, _candidates[asked], start, out _firstPushes[asked])) asked++;
+        if (asked == n) return false;
+        asked++;
+        if (!TreeOrder(_jitter!.DynamicTree, simulation))
+        {
+            // A tree too deep to order by path: walk it.
             _candidates.Clear();
             _jitter.DynamicTree.Query(_candidates, box);
             _queryTree.Query(_candidates, box);
-            bool pushed = false;
-            foreach (var proxy in _candidates)
-            {
-                if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) continue;
-                // The ground only ever pushes out along its face: a capsule above the face plane is clear of it.
-                var facePush = Vector3.Zero;
-                if (proxy is ColliderTriangleShape ground)
-                {
-                    facePush = OutOfFace(ground, center, r, half);
-                    if (facePush == Vector3.Zero && !FullNarrowPhase) continue;
-                }
-                else if (!FullNarrowPhase)
-                {
-                    var at = center.ToJ();
-                    axis[0] = at - up;
-                    axis[1] = at + up;
-                    if (!MayReach(proxy, axis, r + ReachMargin)) continue;
-                }
-                RigidBodyShape shape;
-                JQuaternion qb;
-                JVector pb;
-                if (proxy is QueryShape query) { shape = query.Shape; qb = query.Orientation; pb = query.Position; }
-                else { shape = (RigidBodyShape)proxy; qb = shape.RigidBody.Orientation; pb = shape.RigidBody.Position; }
-                var pa = center.ToJ();
-                if (!NarrowPhase.MprEpa(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out float depth, 1e-4f)) continue;
-                if (!(depth > 1e-4f) || n.LengthSquared() < 1e-12f) continue;
-                // The normal runs from the capsule into the obstacle: go the other way.
-                var push = -Vector3.Normalize(n.ToEngine()) * (depth + 1e-3f);
-                if (shape is ColliderTriangleShape) push = facePush;
-                if (push == Vector3.Zero) continue;
-                center += push;
-                pushed = true;
-            }
-            if (!pushed) break;
+            return PushOutInOrder(cc, capsule, ref center);
         }
+        bool pushed = false;
+        for (int k = 0; k < n; k++)
+        {
+            int i = k < simulation ? _treeOrder[k].Index : k;
+            var push = _firstPushes[i];
+            if ((i >= asked || center != start) && !PushOut(cc, capsule, _candidates[i], center, out push)) continue;
+            if (push == Vector3.Zero) continue;
+            center += push;
+            pushed = true;
+        }
+        return pushed;
+    }
+
+    /// <summary>How one shape pushes the capsule at <paramref name="center"/> out of it; false when it does not.</summary>
+    private bool PushOut(CharacterController cc, in SupportPrimitives.Capsule capsule, IDynamicTreeProxy proxy, Vector3 center, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) return false;
+        float r = cc.Radius, half = cc.HalfLength;
+        // The ground only ever pushes out along its face: a capsule above the face plane is clear of it.
+        var facePush = Vector3.Zero;
+        if (proxy is ColliderTriangleShape ground)
+        {
+            facePush = OutOfFace(ground, center, r, half);
+            if (facePush == Vector3.Zero && !FullNarrowPhase) return false;
+        }
+        else if (!FullNarrowPhase)
+        {
+            Span<JVector> axis = stackalloc JVector[2];
+            var at = center.ToJ();
+            var up = new JVector(0f, half, 0f);
+            axis[0] = at - up;
+            axis[1] = at + up;
+            if (!MayReach(proxy, axis, r + ReachMargin)) return false;
+        }
+        RigidBodyShape shape;
+        JQuaternion qb;
+        JVector pb;
+        if (proxy is QueryShape query) { shape = query.Shape; qb = query.Orientation; pb = query.Position; }
+        else { shape = (RigidBodyShape)proxy; qb = shape.RigidBody.Orientation; pb = shape.RigidBody.Position; }
+        var pa = center.ToJ();
+        if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, qb, pa, pb, out _, out _, out var n, out float depth, 1e-4f)) return false;
+        if (!(depth > 1e-4f) || n.LengthSquared() < 1e-12f) return false;
+        // The normal runs from the capsule into the obstacle: go the other way.
+        push = -Vector3.Normalize(n.ToEngine()) * (depth + 1e-3f);
+        if (shape is ColliderTriangleShape) push = facePush;
+        return push != Vector3.Zero;
     }
 
     /// <summary>
@@ -177,5 +230,7 @@ public sealed partial class PhysicsWorld
         if (cc.OwnBody == null) return;
         cc.OwnBody.Position = center.ToJ();
         cc.SyncedVersion = cc.Transform.Version;
+        var shapes = cc.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _grid?.Refresh(shapes[i]);
     }
 }

@@ -26,9 +26,7 @@ public sealed partial class PhysicsWorld
         var ext = new Vector3(r, r + half, r) + new Vector3(0.02f);
         var min = center - ext - new Vector3(0f, below, 0f);
         var box = new JBoundingBox(min.ToJ(), (center + ext).ToJ());
-        _candidates.Clear();
-        _jitter.DynamicTree.Query(_candidates, box);
-        _queryTree.Query(_candidates, box);
+        Candidates(box);
         // The push-out's reach and the downward sweep's, as one upright segment with the capsule's radius.
         Span<JVector> axis = stackalloc JVector[2];
         axis[0] = new JVector(center.X, center.Y - half - below, center.Z);

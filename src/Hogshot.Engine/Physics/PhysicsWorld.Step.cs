@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         DriveKinematicBodies(dt);
         IntegrateBodies(dt);
         _jitter.Step(dt, multiThread: false);
+        _grid?.RefreshMovers();
         WriteBackBodies();
         CollectContacts(dt);
         CollectTriggers();

@@ -226,13 +226,16 @@ public sealed partial class PhysicsWorld
             _spareShapes = null;
         }
         c.Shapes.AddRange(_shapeScratch);
-        if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        if (_shapeScratch.Count == 0) return;
+        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        FileShapes(body, c, _shapeScratch);
     }
 
     private void Detach(Collider c)
     {
         StaticEpoch++;
         _triggers.Remove(c);
+        UnfileShapes(c);
         if (c.QueryShapes.Count > 0) DetachQuery(c);
         if (c.OwnBody != null)
         {

@@ -51,6 +51,9 @@ public sealed class TerrainCollider : Collider
         for (int i = 0; i < _lent.Length; i++) _lent[i] = (ColliderTriangleShape)into[from + i];
     }
 
+    /// <summary>The shapes this collider holds, the same set each time its height field lends it out again.</summary>
+    internal ColliderTriangleShape[]? LentShapes => _lent;
+
     /// <summary>Whether this collider's shapes go back to its height field once detached from their body.</summary>
     internal override bool ReturnsShapes => _lent != null;
 

@@ -26,9 +26,10 @@ public class ControllerShortcutTests
 
     private sealed record Run(World World, PigLikeMover Pig, BoxCollider Plinth);
 
-    private static Run Build(bool hills, Vector3 along, Around around, bool alwaysSweep)
+    private static Run Build(bool hills, Vector3 along, Around around, bool alwaysSweep, bool trees = false)
     {
         var w = NewWorld();
+        w.Physics.TreeCandidates = trees;
         var hf = hills ? Hills() : Flat();
         AddTerrain(w, hf);
         var at = new Vector3(3.3f, 0, -2.1f);
@@ -66,7 +67,8 @@ public class ControllerShortcutTests
     {
         var along = new Vector3(walk, 0, walk * 0.5f);
         var fast = Build(hills, along, around, alwaysSweep: false);
-        var full = Build(hills, along, around, alwaysSweep: true);
+        // The full sweeps walk the trees for their candidates: the grid must find the same shapes.
+        var full = Build(hills, along, around, alwaysSweep: true, trees: true);
         for (int frame = 0; frame < 160; frame++)
         {
             Frame(fast, frame, around);

@@ -26,10 +26,11 @@ public class CrowdReachTests
 {
     public enum Ground { Flat, Hills, SteepHills, HillsWithBlock }
 
-    private static (World world, List<PigLikeMover> pigs) Herd(Ground ground, bool full)
+    private static (World world, List<PigLikeMover> pigs) Herd(Ground ground, bool full, bool trees = false)
     {
         var w = NewWorld();
         w.Physics.FullNarrowPhase = full;
+        w.Physics.TreeCandidates = trees;
         var hf = ground switch
         {
             Ground.Flat => Flat(),
@@ -68,14 +69,19 @@ public class CrowdReachTests
     }
 
     [Theory]
-    [InlineData(Ground.Flat)]
-    [InlineData(Ground.Hills)]
-    [InlineData(Ground.SteepHills)]
-    [InlineData(Ground.HillsWithBlock)]
-    public void HerdMoves_MatchTheFullNarrowPhase_FrameForFrame(Ground ground)
+    [InlineData(Ground.Flat, false)]
+    [InlineData(Ground.Hills, false)]
+    [InlineData(Ground.SteepHills, false)]
+    [InlineData(Ground.HillsWithBlock, false)]
+    [InlineData(Ground.Flat, true)]
+    [InlineData(Ground.SteepHills, true)]
+    [InlineData(Ground.HillsWithBlock, true)]
+    public void HerdMoves_MatchTheFullNarrowPhase_FrameForFrame(Ground ground, bool againstTrees)
     {
+        // Against the full narrow phase on the grid's candidates, or against the shortcuts on the trees' candidates.
         var (fastWorld, fast) = Herd(ground, full: false);
-        var (fullWorld, full) = Herd(ground, full: true);
+        var (fullWorld, full) = againstTrees ? Herd(ground, full: false, trees: true) : Herd(ground, full: true);
+        Assert.Equal(1, fastWorld.Physics.TerrainCellCount);
         int touches = 0;
         for (int frame = 0; frame < 150; frame++)
         {
@@ -91,8 +97,28 @@ public class CrowdReachTests
                 Assert.Equal(full[i].HitsSeen, fast[i].HitsSeen);
                 if ((a.CollisionFlags & CollisionFlags.Sides) != 0) touches++;
             }
+            if (frame % 10 == 0) AssertGridMatchesTrees(fastWorld, fast);
         }
         // The herd did bump into itself (or the block), so the neighbours' shapes were in play.
         Assert.True(touches > 20, $"only {touches} side touches: the herd never met");
+    }
+
+    /// <summary>
+    /// Around every pig, the grid and the ground's cells give exactly the shapes the tree's box query gives, and put in
+    /// the tree's order they come as the tree gives them.
+    /// </summary>
+    private static void AssertGridMatchesTrees(World w, List<PigLikeMover> pigs)
+    {
+        foreach (var pig in pigs)
+        {
+            var c = pig.Controller.WorldCenter;
+            foreach (float reach in new[] { 0.3f, 1f, 2.5f })
+            {
+                var (grid, tree) = w.Physics.CompareCandidates(c - new Vector3(reach), c + new Vector3(reach));
+                Assert.True(grid == tree, $"around {c} (reach {reach}): the grid found {grid} shapes, a different set from the trees' {tree}");
+                Assert.True(tree > 0);
+                Assert.True(w.Physics.TreeOrderMatches(c - new Vector3(reach), c + new Vector3(reach)), $"around {c} (reach {reach}): not in the tree's order");
+            }
+        }
     }
 }
