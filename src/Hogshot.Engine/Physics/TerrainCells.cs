@@ -56,8 +56,9 @@ internal sealed class TerrainCells
         // A level loaded again gets its terrain's very shapes back, and the cells they were filed in.
         var set = owner.LentShapes;
         int slots = (columns - 1) * (rows - 1) * 2;
+        // The boxes kept are world boxes: only reused where the terrain lies where it lay.
         if (set != null && field.CellSlots is { } kept && kept.Shapes == set && kept.Cells.Length == slots &&
-            set.Length == shapes.Count && set[0].RigidBody == body)
+            set.Length == shapes.Count && set[0].RigidBody == body && kept.Grid == (x0, z0, dx, dz))
         {
             cells._cells = kept.Cells;
             cells._boxes = kept.Boxes;
@@ -89,12 +90,13 @@ internal sealed class TerrainCells
         cells._boxes = new JBoundingBox[slots];
         for (int k = 0; k < slots; k++)
             cells._boxes[k] = cells._cells[k]?.WorldBoundingBox ?? new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MinValue));
-        if (set != null) field.CellSlots = new Slots(set, cells._cells, cells._boxes, cells._reach);
+        if (set != null) field.CellSlots = new Slots(set, cells._cells, cells._boxes, cells._reach, (x0, z0, dx, dz));
         return cells;
     }
 
-    /// <summary>A set of shapes filed by cell, and how far their tree boxes reach past their cells.</summary>
-    internal sealed record Slots(ColliderTriangleShape[] Shapes, ColliderTriangleShape?[] Cells, JBoundingBox[] Boxes, float Reach);
+    /// <summary>A set of shapes filed by cell, how far their tree boxes reach past their cells, and where the cells lay.</summary>
+    internal sealed record Slots(ColliderTriangleShape[] Shapes, ColliderTriangleShape?[] Cells, JBoundingBox[] Boxes, float Reach,
+        (float X0, float Z0, float Dx, float Dz) Grid);
 
     /// <summary>Adds every triangle whose tree box overlaps the box, as the tree's box query would.</summary>
     public void Query(in JBoundingBox box, List<IDynamicTreeProxy> into)

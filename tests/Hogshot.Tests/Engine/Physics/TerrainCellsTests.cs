@@ -48,6 +48,28 @@ public class TerrainCellsTests
         Assert.True(found > 300, $"only {found} shapes met: the boxes missed the terrain");
     }
 
+    // A height field's shapes and cells are kept for its next terrain; one placed elsewhere must not get the old boxes.
+    [Fact]
+    public void HeightFieldUsedAgainElsewhere_GetsCellsForItsNewPlace()
+    {
+        var w = NewWorld();
+        var hf = Hills(samples: 21, amplitude: 5f);
+        var first = w.CreateObject("terrain");
+        first.AddComponent<TerrainCollider>(t => t.HeightField = hf);
+        RunSteps(w, 1);
+        w.Destroy(first);
+        RunSteps(w, 1);
+        var at = new Vector3(7.5f, 3f, -4.25f);
+        w.CreateObject("terrain again", at).AddComponent<TerrainCollider>(t => t.HeightField = hf);
+        RunSteps(w, 1);
+        Assert.Equal(1, w.Physics.TerrainCellCount);
+        foreach (var c in new[] { at, at + new Vector3(6f, 0f, 9f), at + new Vector3(15f, 2f, 3f) })
+        {
+            var (cells, tree) = w.Physics.CompareCandidates(c - new Vector3(2f, 6f, 2f), c + new Vector3(2f, 6f, 2f));
+            Assert.True(tree > 0 && cells == tree, $"around {c}: {cells} shapes against the tree's {tree}");
+        }
+    }
+
     [Fact]
     public void MovedTerrain_LeavesTheCells_AndIsFoundInTheGrid()
     {
