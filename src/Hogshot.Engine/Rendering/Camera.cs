@@ -17,6 +17,14 @@ public enum CameraClearMode
 public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {
     public static readonly ViewportRect Full = new(0, 0, 1, 1);
+
+    /// <summary>This rectangle cut to the screen (0..1 both ways); one wholly off the screen comes out empty.</summary>
+    public ViewportRect OnScreen()
+    {
+        float x0 = Math.Clamp(X, 0f, 1f), y0 = Math.Clamp(Y, 0f, 1f);
+        float x1 = Math.Clamp(X + Width, x0, 1f), y1 = Math.Clamp(Y + Height, y0, 1f);
+        return new ViewportRect(x0, y0, x1 - x0, y1 - y0);
+    }
 }
 
 /// <summary>
@@ -89,13 +97,8 @@ public sealed class Camera : Component
 
     private ViewportRect _visibleRect = ViewportRect.Full;
 
-    private static ViewportRect Inside(ViewportRect v)
-    {
-        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Width) || !float.IsFinite(v.Height)) return ViewportRect.Full;
-        float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
-        float x1 = Math.Clamp(v.X + v.Width, x0, 1f), y1 = Math.Clamp(v.Y + v.Height, y0, 1f);
-        return new ViewportRect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private static ViewportRect Inside(ViewportRect v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Width) && float.IsFinite(v.Height) ? v.OnScreen() : ViewportRect.Full;
 
     /// <summary>How far objects of <paramref name="layer"/> are drawn by this camera.</summary>
     public float CullDistanceFor(int layer)

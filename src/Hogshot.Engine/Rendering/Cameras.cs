@@ -55,22 +55,15 @@ public static class Cameras
     {
         for (int i = ordered.Count - 2; i >= 0; i--)
         {
-            var under = OnScreen(ordered[i].Viewport);
+            var under = ordered[i].Viewport.OnScreen();
             for (int j = i + 1; j < ordered.Count; j++)
             {
                 var over = ordered[j];
-                if (over.ClearMode == CameraClearMode.DepthOnly || !Holds(OnScreen(over.Viewport), under)) continue;
+                if (over.ClearMode == CameraClearMode.DepthOnly || !Holds(over.Viewport.OnScreen(), under)) continue;
                 ordered.RemoveAt(i);
                 break;
             }
         }
-    }
-
-    private static ViewportRect OnScreen(ViewportRect v)
-    {
-        float x0 = Math.Clamp(v.X, 0f, 1f), y0 = Math.Clamp(v.Y, 0f, 1f);
-        float x1 = Math.Clamp(v.X + v.Width, 0f, 1f), y1 = Math.Clamp(v.Y + v.Height, 0f, 1f);
-        return new ViewportRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     private static bool Holds(ViewportRect outer, ViewportRect inner) =>
