@@ -1,3 +1,5 @@
+using Hogshot.Game.Ui;
+
 namespace Hogshot.Game.Gameplay;
 
 public sealed partial class ScoreManager
@@ -29,20 +31,31 @@ public sealed partial class ScoreManager
             // Restyling the shared default skin would restyle every other label drawn after this one.
             label = _ownStyle ??= new GuiStyle(gui.DefaultSkin.Label);
         }
-        label.FontSize = 35;
+        // Laid out for the reference screen and scaled with the window, so the score reads the same on any size.
+        var screen = World.Screen;
+        float k = ScreenLayout.GuiScale(screen.Width, screen.Height);
+        label.FontSize = Scaled(35, k);
         label.TextColor = new Color(0, 0, 0, 1);
         label.Alignment = TextAnchor.MiddleLeft;
-        gui.Label(new Rect(20, 20, 300, 40), _scoreText.For(Score), label);
+        gui.Label(new Rect(20 * k, 20 * k, 300 * k, 40 * k), _scoreText.For(Score), label);
 
-        label.FontSize = 20;
-        gui.Label(new Rect(20, 60, 300, 40), _bestText.For((int)MathF.Floor(BestDistance)), label);
+        label.FontSize = Scaled(20, k);
+        gui.Label(new Rect(20 * k, 60 * k, 300 * k, 40 * k), _bestText.For((int)MathF.Floor(BestDistance)), label);
 
         if (!showdistance) return;
-        label.FontSize = 35;
+        label.FontSize = Scaled(35, k);
         label.Alignment = TextAnchor.MiddleCenter;
-        var screen = World.Screen;
-        gui.Label(new Rect(screen.Width / 2 - 150, screen.Height / 2 - 50, 300, 100), BannerText(), label);
+        gui.Label(KillBannerRect(screen.Width, screen.Height), BannerText(), label);
     }
+
+    /// <summary>Where the kill banner (distance and points) is drawn on a screen this size.</summary>
+    public static Rect KillBannerRect(int width, int height)
+    {
+        float k = ScreenLayout.GuiScale(width, height);
+        return new Rect(width / 2 - 150 * k, height / 2 - 50 * k, 300 * k, 100 * k);
+    }
+
+    private static int Scaled(int size, float k) => Math.Max(1, (int)MathF.Round(size * k));
 
     private string BannerText()
     {

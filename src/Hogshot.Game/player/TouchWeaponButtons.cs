@@ -36,7 +36,7 @@ public sealed class TouchWeaponButtons : Component
     {
         float k = ScreenLayout.Scale(width, height);
         float left = (MoveArea.X + MoveArea.Width + 30) * k;
-        float top = MathF.Max(100f * k, ScreenLayout.ScoreBlockBottom);
+        float top = MathF.Max(100f * k, ScreenLayout.ScoreBlockBottomAt(width, height));
         return new Rect(left, top, Math.Max(0, width - left - ButtonColumn * k), Math.Max(0, height - top - 20 * k));
     }
 

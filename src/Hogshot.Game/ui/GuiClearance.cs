@@ -1,9 +1,9 @@
 namespace Hogshot.Game.Ui;
 
 /// <summary>
-/// Keeps a top-anchored panel's top edge at least <see cref="PixelTop"/> screen pixels down, below what the
-/// immediate-mode GUI draws at fixed pixel positions (the score lines), whatever the canvas scale: on a small window
-/// the panel's layout position would otherwise climb into them.
+/// Keeps a top-anchored panel's top edge below what the immediate-mode GUI draws near the top (the score lines),
+/// whatever the canvas scale: the score has a floor on its scale, so on a small window the panel's layout position
+/// would otherwise climb into it.
 /// </summary>
 public sealed class GuiClearance : Component
 {
@@ -11,7 +11,8 @@ public sealed class GuiClearance : Component
     public UiCanvas? Canvas;
     /// <summary>The panel's own position (layout units, negative is down from its top anchor).</summary>
     public float DesignY;
-    public float PixelTop = ScreenLayout.ScoreBlockBottom + 6f;
+    /// <summary>Reference pixels of the immediate-mode GUI to keep below, scaled like the score.</summary>
+    public float GuiTop = ScreenLayout.ScoreBlockBottom + 6f;
 
     protected override void OnStart() => Place();
 
@@ -22,7 +23,8 @@ public sealed class GuiClearance : Component
         if (Target == null || Canvas == null) return;
         var screen = World.Screen;
         float k = Canvas.ScaleFactor(screen.Width, screen.Height);
-        float y = MathF.Min(DesignY, -PixelTop / MathF.Max(k, 0.01f));
+        float pixelTop = GuiTop * ScreenLayout.GuiScale(screen.Width, screen.Height);
+        float y = MathF.Min(DesignY, -pixelTop / MathF.Max(k, 0.01f));
         var p = Target.AnchoredPosition;
         if (p.Y != y) Target.AnchoredPosition = p with { Y = y };
     }

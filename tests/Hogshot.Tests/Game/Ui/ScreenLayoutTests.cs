@@ -76,8 +76,11 @@ public class ScreenLayoutTests
                     Hogshot.Game.Player.TouchPosition.BottomLeft, width, height)));
             }
             // The score display's lines and the kill banner, where the GUI draws them.
-            hud.Add(("score lines", new Rect(20, 20, 300, ScreenLayout.ScoreBlockBottom - 20)));
-            hud.Add(("kill banner", new Rect(width / 2 - 150, height / 2 - 50, 300, 100)));
+            var score = s.World.Gui.FindText("SCORE ")!.Value.Rect;
+            var best = s.World.Gui.FindText("BEST ")!.Value.Rect;
+            Assert.True(best.YMax <= ScreenLayout.ScoreBlockBottomAt(width, height), $"score lines end above the clearance at {width}x{height}");
+            hud.Add(("score lines", new Rect(score.X, score.Y, MathF.Max(score.Width, best.Width), best.YMax - score.Y)));
+            hud.Add(("kill banner", Hogshot.Game.Gameplay.ScoreManager.KillBannerRect(width, height)));
             AssertApart(s.World, where, hud);
 
             foreach (var (screen, boxes) in LevelPanels)
