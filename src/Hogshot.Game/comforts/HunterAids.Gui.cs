@@ -9,8 +9,10 @@ public sealed partial class HunterAids
 {
     public HunterAidsUi? View;
 
-    private readonly CachedNumber _chamber = new(), _magazine = new(), _reserve = new(), _magnification = new(), _range = new();
-    private string _rounds = "", _reserveText = "", _magnificationText = "", _rangeText = "";
+    private static readonly string?[] RangeTexts = new string?[(int)RangeLimit + 1];
+
+    private readonly CachedNumber _chamber = new(), _magazine = new(), _reserve = new(), _magnification = new();
+    private string _rounds = "", _reserveText = "", _magnificationText = "";
 
     /// <summary>The rounds readout: chamber + magazine.</summary>
     public string RoundsText
@@ -51,8 +53,10 @@ public sealed partial class HunterAids
         get
         {
             if (Range is not { } r) return "RANGE ---";
-            if (_range.Update(MathF.Round(r)) || _rangeText.Length == 0) _rangeText = "RANGE " + _range.Text + " M";
-            return _rangeText;
+            // Whole metres up to the rangefinder's limit: each reading's text is made once and kept, as the range
+            // changes most frames while the scope sweeps.
+            int metres = (int)Math.Clamp(MathF.Round(r), 0f, RangeLimit);
+            return RangeTexts[metres] ??= "RANGE " + metres.ToString(CultureInfo.InvariantCulture) + " M";
         }
     }
 

@@ -57,6 +57,7 @@ public sealed record HunterAidsUi(ShadowedText RoundsTitle, ShadowedText Rounds,
         var reserve = Text("Reserve", 18, UiFactory.BottomRight, new Vector2(-22, 22), new Vector2(260, 26), TextAnchor.MiddleRight, warm);
         var magnification = Text("Magnification", 28, UiFactory.Centre, new Vector2(0, -150), new Vector2(400, 36), TextAnchor.MiddleCenter, warm);
         var range = Text("Range", 22, UiFactory.Centre, new Vector2(0, -184), new Vector2(400, 30), TextAnchor.MiddleCenter, warm);
+        AidTextures.Prepare();
         var marker = ui.Image("HitMarker", group, AidTextures.HitMarker, UiFactory.Centre, Vector2.Zero, new Vector2(48, 48), pivot: UiFactory.Centre);
         var head = Text("Head", 22, UiFactory.Centre, new Vector2(0, -48), new Vector2(200, 30), TextAnchor.MiddleCenter, red);
         var arrow = ui.Image("ChargeArrow", group, AidTextures.Arrow(0), UiFactory.Centre, Vector2.Zero, new Vector2(64, 64), pivot: UiFactory.Centre);

@@ -9,12 +9,14 @@ public sealed partial class AS_Bullet
     {
         // Only the preset hears of it: without one, or once reported, the cast would change nothing.
         if (actionPreset == null || firsthited || targetdetected) return;
-        int count = World.Physics.RaycastAll(Transform.Position, Transform.Forward, RunningRaylength, _hits, LayerMask.DefaultRaycast);
+        var hitsRoom = new BulletCastHits();
+        Span<RaycastHit> hits = hitsRoom;
+        int count = World.Physics.RaycastAll(Transform.Position, Transform.Forward, RunningRaylength, hits, LayerMask.DefaultRaycast);
         for (int i = 0; i < count; i++)
         {
-            var receiver = Receiver(_hits[i]);
+            var receiver = Receiver(hits[i]);
             if (receiver == null || firsthited || targetdetected) continue;
-            actionPreset.TargetDetected(this, receiver, _hits[i].Point);
+            actionPreset.TargetDetected(this, receiver, hits[i].Point);
             targetdetected = true;
             targetLocked = null;
         }
@@ -24,11 +26,13 @@ public sealed partial class AS_Bullet
     public void FirstDetectTarget()
     {
         if (actionPreset == null || firsthited) return;
-        int count = World.Physics.RaycastAll(Transform.Position, Transform.Forward, DetectorLength, _hits, LayerMask.DefaultRaycast);
+        var hitsRoom = new BulletCastHits();
+        Span<RaycastHit> hits = hitsRoom;
+        int count = World.Physics.RaycastAll(Transform.Position, Transform.Forward, DetectorLength, hits, LayerMask.DefaultRaycast);
         for (int i = 0; i < count; i++)
         {
-            var receiver = Receiver(_hits[i]);
-            if (receiver != null && !firsthited) actionPreset.FirstDetected(this, receiver, _hits[i].Point);
+            var receiver = Receiver(hits[i]);
+            if (receiver != null && !firsthited) actionPreset.FirstDetected(this, receiver, hits[i].Point);
         }
     }
 
@@ -98,10 +102,12 @@ public sealed partial class AS_Bullet
     public bool RayPrediction(Vector3 lastpos, Vector3 currentpos, Vector3 initialPos, float delta)
     {
         var d = Ballistics.SafeNormalize(currentpos - lastpos);
-        int count = World.Physics.RaycastAll(lastpos, d, 1f, _hits, LayerMask.DefaultRaycast);
+        var hitsRoom = new BulletCastHits();
+        Span<RaycastHit> hits = hitsRoom;
+        int count = World.Physics.RaycastAll(lastpos, d, 1f, hits, LayerMask.DefaultRaycast);
         for (int i = 0; i < count; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (hit.Collider == null) continue;
             var receiver = hit.Collider.SceneObject.GetComponent<AS_BulletHiter>();
             if (receiver == null) continue;

@@ -30,12 +30,16 @@ public sealed partial class AS_Bullet
         // The cast reaches PassThrough beyond the bullet, but what lies there counts only close behind something
         // struck on the stretch flown: a step at full speed crosses a whole pig, a slowed step may end inside it.
         float passThrough = PassThrough > 0 ? PassThrough : 0;
-        int count = World.Physics.RaycastAll(start, d, length + passThrough, _hits, Layers.BulletRays);
+        var hitsRoom = new BulletCastHits();
+        var acceptedRoom = new AcceptedCastHits();
+        Span<RaycastHit> hits = hitsRoom;
+        Span<casthit> acceptedHits = acceptedRoom;
+        int count = World.Physics.RaycastAll(start, d, length + passThrough, hits, Layers.BulletRays);
         float reach = length;
         int accepted = 0;
-        for (int i = 0; i < count && accepted < _accepted.Length; i++)
+        for (int i = 0; i < count && accepted < acceptedHits.Length; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (hit.Distance > reach) break;
             var collider = hit.Collider;
             if (collider == null) continue;
@@ -43,15 +47,15 @@ public sealed partial class AS_Bullet
             if (!tagCheck(collider.SceneObject.Tag) || collider.SceneObject == SceneObject) continue;
             if (!hitedCheck(collider)) continue;
             if (accepted == 0) reach = Math.Max(reach, hit.Distance + passThrough);
-            _accepted[accepted++] = new casthit(i, Vector3.Distance(initialPosition, hit.Point), collider.Name);
+            acceptedHits[accepted++] = new casthit(i, Vector3.Distance(initialPosition, hit.Point), collider.Name);
         }
-        SortNearestFirst(_accepted, accepted);
+        SortNearestFirst(acceptedHits, accepted);
 
         int processed = 0;
         bool markedNow = false;
         for (int k = 0; k < accepted && hitcount < HitCountMax; k++)
         {
-            if (ProcessHit(_hits[_accepted[k].index], d, first)) markedNow = true;
+            if (ProcessHit(hits[acceptedHits[k].index], d, first)) markedNow = true;
             processed++;
         }
         if (markedNow)
@@ -123,7 +127,7 @@ public sealed partial class AS_Bullet
         return destroyed;
     }
 
-    private static void SortNearestFirst(casthit[] hits, int count)
+    private static void SortNearestFirst(Span<casthit> hits, int count)
     {
         for (int i = 1; i < count; i++)
         {

@@ -62,10 +62,6 @@ public sealed partial class AS_Bullet : Component
     /// <summary>Seconds a ray drawing for inspection stays.</summary>
     public const float RayDrawingLifeTime = 10f;
 
-    // One cast's results, reused for every cast of this bullet.
-    private readonly RaycastHit[] _hits = new RaycastHit[32];
-    private readonly casthit[] _accepted = new casthit[32];
-
     protected override void OnCreate()
     {
         var environment = AS_SniperKit.Environment;

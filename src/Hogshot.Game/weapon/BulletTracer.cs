@@ -39,7 +39,6 @@ public sealed class BulletTracer : Component
     private bool _stopped;
     /// <summary>Colliders the bullet had taken by the end of the last physics step.</summary>
     private int _taken;
-    private readonly RaycastHit[] _hits = new RaycastHit[16];
 
     protected override void OnCreate()
     {
@@ -137,11 +136,13 @@ public sealed class BulletTracer : Component
     private Vector3? FindStrike(Vector3 from, Vector3 direction, float reach)
     {
         if (_bullet == null || direction == Vector3.Zero) return null;
-        int count = World.Physics.RaycastAll(from, direction, reach, _hits, Layers.BulletRays);
+        var hitsRoom = new TracerCastHits();
+        Span<RaycastHit> hits = hitsRoom;
+        int count = World.Physics.RaycastAll(from, direction, reach, hits, Layers.BulletRays);
         for (int i = 0; i < count; i++)
         {
-            var collider = _hits[i].Collider;
-            if (collider != null && _bullet.hittedList.IndexOf(collider) >= _taken) return _hits[i].Point;
+            var collider = hits[i].Collider;
+            if (collider != null && _bullet.hittedList.IndexOf(collider) >= _taken) return hits[i].Point;
         }
         return null;
     }

@@ -13,7 +13,7 @@ public sealed class DeadBodySettle : Component
     private bool _done;
     private Vector3 _startPosition;
     private Quaternion _startRotation;
-    private readonly List<(Transform part, Vector3 position, Quaternion from, Quaternion to, Vector3 restPosition)> _parts = new();
+    private readonly List<(Transform part, Vector3 position, Quaternion from, Quaternion to, Vector3 restPosition)> _parts = new(PigParts.All.Length);
 
     /// <summary>Whether the body has come to rest.</summary>
     public bool Settled => _done;

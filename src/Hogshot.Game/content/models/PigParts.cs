@@ -58,10 +58,15 @@ public static class PigParts
         LegFrontLeft, LegFrontRight, LegBackLeft, LegBackRight, Tail,
     };
 
+    // Made once: every kill looks up each part of its dead body by path.
+    private static readonly Dictionary<string, string> Paths = All.ToDictionary(p => p, Compose);
+
     /// <summary>Path of a part below the pig's root, as clips address it ("body/head/snout").</summary>
-    public static string PathOf(string part)
+    public static string PathOf(string part) => Paths.TryGetValue(part, out var path) ? path : Compose(part);
+
+    private static string Compose(string part)
     {
         var parent = Parent(part);
-        return parent.Length == 0 ? part : PathOf(parent) + "/" + part;
+        return parent.Length == 0 ? part : Compose(parent) + "/" + part;
     }
 }

@@ -186,4 +186,17 @@ public class LevelAidsTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData(-1, 15)]
+    [InlineData(16, 0)]
+    [InlineData(33, 1)]
+    [InlineData(7, 7)]
+    public void ArrowTexture_AnyHeading_IsTheOneKeptForItsWrappedHeading(int heading, int wrapped)
+    {
+        var arrow = Hogshot.Game.Content.AidTextures.Arrow(heading);
+        Assert.Same(Hogshot.Game.Content.AidTextures.Arrow(wrapped), arrow);
+        Assert.Equal("aid-arrow-" + wrapped, arrow.Name);
+        Assert.NotSame(Hogshot.Game.Content.AidTextures.Arrow(wrapped + 1), arrow);
+    }
 }
