@@ -107,12 +107,22 @@ public class LifecycleTests
         var w = Worlds.New();
         var root = w.CreateObject("root");
         var rx = root.AddComponent<Receiver>();
-        var leaf = w.CreateObject("leaf", w.CreateObject("mid", root.Transform).Transform);
-        leaf.SendMessageUpwards("Hit", 5);
-        leaf.SendMessageUpwards("Ping");
-        leaf.SendMessageUpwards("NobodyListens");
-        Assert.Equal(new object?[] { 5, "ping" }, rx.Got);
+        var mid = w.CreateObject("mid", root.Transform);
+        var derived = mid.AddComponent<DerivedReceiver>();
+        var leaf = w.CreateObject("leaf", mid.Transform);
+        for (int i = 0; i < 2; i++)
+        {
+            leaf.SendMessageUpwards("Hit", 5);
+            leaf.SendMessageUpwards("Ping");
+            leaf.SendMessageUpwards("NobodyListens");
+        }
+        Assert.Equal(new object?[] { 5, "ping", 5, "ping" }, rx.Got);
+        // A method of a base class answers for the derived type; the second send reuses the first one's look-up.
+        Assert.Equal(new object?[] { 5, 5 }, derived.Got);
         Assert.Equal(0, w.Log.ErrorCount);
+
+        leaf.SendMessageUpwards("Fail");
+        Assert.Equal(1, w.Log.ErrorCount);
     }
 
     private sealed class Receiver : Component
@@ -121,4 +131,13 @@ public class LifecycleTests
         private void Hit(int amount) => Got.Add(amount);
         private void Ping() => Got.Add("ping");
     }
+
+    private class HitOnly : Component
+    {
+        public List<object?> Got = new();
+        protected void Hit(int amount) => Got.Add(amount);
+        private void Fail() => throw new InvalidOperationException($"{Name} failed");
+    }
+
+    private sealed class DerivedReceiver : HitOnly;
 }
