@@ -177,6 +177,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // Saves still on their way to the disk land before the log closes, so a failed one is still reported.
+        WriteBehind.Drain();
         Recording?.Dispose();
         Sinks.Dispose();
         Replay?.Dispose();

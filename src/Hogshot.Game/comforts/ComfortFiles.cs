@@ -4,7 +4,9 @@ namespace Hogshot.Game.Comforts;
 
 /// <summary>
 /// How the desktop settings and the records touch the disk: through the engine's bounded reader (regular files
-/// only, a size cap, one line on refusal) and its atomic writer (a crash mid-write leaves the old file whole).
+/// only, a size cap, one line on refusal) and its atomic writer (a crash mid-write leaves the old file whole), run
+/// behind the game on the engine's background writer: a save in play costs no disk wait, and a read waits for the
+/// save still pending on its file.
 /// </summary>
 public static class ComfortFiles
 {
@@ -16,22 +18,17 @@ public static class ComfortFiles
     /// <inheritdoc cref="Read(string, EngineLog)"/>
     public static string? Read(string path, EngineLog log, out FileReadStatus status)
     {
+        WriteBehind.Settle(path);
         status = BoundedFile.TryReadText(path, MaxBytes, log, Path.GetFileName(path), out var text);
         return status == FileReadStatus.Read ? text : null;
     }
 
-    /// <summary>Writes the whole file or, on failure, leaves the old one and says so in the log.</summary>
-    public static bool Write(string path, string text, EngineLog log)
+    /// <summary>Queues the whole file's new text; on failure the old file stays and the log says so.</summary>
+    public static void Write(string path, string text, EngineLog log)
     {
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Could not save {Path.GetFileName(path)}: {e.Message}");
-            return false;
-        }
+        string name = Path.GetFileName(path);
+        WriteBehind.Write(path, text, e => log.Write(e is IOException or UnauthorizedAccessException
+            ? $"Could not save {name}: {e.Message}"
+            : $"Could not save {name}: {e.GetType().Name}: {e.Message}"));
     }
 }
