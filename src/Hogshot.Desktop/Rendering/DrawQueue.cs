@@ -17,7 +17,7 @@ public struct DrawItem
 }
 
 /// <summary>
-/// The mesh chunks of one camera pass: opaque ones grouped by program and material (fewer state changes), then
+/// The mesh chunks of one camera pass: opaque ones near to far (solid before cut-out), then
 /// transparent ones far to near. Lists are reused from frame to frame.
 /// </summary>
 public sealed class DrawQueue
@@ -96,9 +96,16 @@ public sealed class DrawQueue
         Flush?.Drawn(item.Chunk.VertexCount);
     }
 
+    /// <summary>
+    /// Solid before cut-out, then near to far whatever the material: a close pig or bank drawn first hides what lies
+    /// behind it from the software rasteriser's pixel work (about a tenth of its time on the hip view), which saves
+    /// more than grouping by material saved in state changes. Equal distances keep a material's draws together.
+    /// </summary>
     private static int CompareOpaque(DrawItem a, DrawItem b)
     {
-        int c = a.SortKey.CompareTo(b.SortKey);
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance); // near first: more pixels rejected by depth
+        int c = (a.SortKey >> 30).CompareTo(b.SortKey >> 30);
+        if (c != 0) return c;
+        c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.SortKey.CompareTo(b.SortKey);
     }
 }
