@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using EngineMaterial = Hogshot.Engine.Rendering.Material;
 
 namespace Hogshot.Desktop.Rendering;
@@ -18,13 +17,14 @@ public struct DrawItem
 }
 
 /// <summary>
-/// The mesh chunks of one camera pass: opaque ones grouped by program and material (fewer state changes), then
+/// The mesh chunks of one camera pass: opaque ones near to far (solid before cut-out), then
 /// transparent ones far to near. Lists are reused from frame to frame.
 /// </summary>
 public sealed class DrawQueue
 {
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(128);
+    private readonly MeshSubmitter _submit = new();
     // Cached delegates: sorting a span with a Comparison allocates nothing (an IComparer would be wrapped each time).
     private static readonly Comparison<DrawItem> OpaqueOrder = CompareOpaque;
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -57,12 +57,7 @@ public sealed class DrawQueue
     public void DrawOpaque(RenderContext context)
     {
         CollectionsMarshal.AsSpan(_opaque).Sort(OpaqueOrder);
-        EngineMaterial? current = null;
-        foreach (var item in _opaque)
-        {
-            if (!ReferenceEquals(item.Material, current)) { current = item.Material; context.Apply(current); }
-            Draw(context, item);
-        }
+        DrawAll(context, _opaque);
         // The opaque scenery is all the depth the sky and the transparent draws test against: start its pixels now.
         Flush?.FlushPending();
     }
@@ -71,26 +66,46 @@ public sealed class DrawQueue
     {
         if (_transparent.Count == 0) return;
         CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront);
+        DrawAll(context, _transparent);
+        context.EndTransparent();
+    }
+
+    private void DrawAll(RenderContext context, List<DrawItem> items)
+    {
         EngineMaterial? current = null;
-        foreach (var item in _transparent)
+        _submit.Begin();
+        foreach (var item in items)
         {
-            if (!ReferenceEquals(item.Material, current)) { current = item.Material; context.Apply(current); }
+            if (!ReferenceEquals(item.Material, current))
+            {
+                current = item.Material;
+                context.Apply(current);
+                // Setting the material's uniforms bound its program; a texture upload binds textures.
+                _submit.Forget();
+            }
             Draw(context, item);
         }
-        context.EndTransparent();
+        _submit.End();
     }
 
     private void Draw(RenderContext context, in DrawItem item)
     {
-        Raylib.DrawMesh(item.Chunk.Mesh, context.CurrentMaterial, item.Model);
+        _submit.Draw(item.Chunk.Mesh, context.CurrentMaterial, item.Model);
         DrawCalls++;
         Vertices += item.Chunk.VertexCount;
         Flush?.Drawn(item.Chunk.VertexCount);
     }
 
+    /// <summary>
+    /// Solid before cut-out, then near to far whatever the material: a close pig or bank drawn first hides what lies
+    /// behind it from the software rasteriser's pixel work (about a tenth of its time on the hip view), which saves
+    /// more than grouping by material saved in state changes. Equal distances keep a material's draws together.
+    /// </summary>
     private static int CompareOpaque(DrawItem a, DrawItem b)
     {
-        int c = a.SortKey.CompareTo(b.SortKey);
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance); // near first: more pixels rejected by depth
+        int c = (a.SortKey >> 30).CompareTo(b.SortKey >> 30);
+        if (c != 0) return c;
+        c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.SortKey.CompareTo(b.SortKey);
     }
 }

@@ -20,6 +20,7 @@ public sealed class GpuCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<InstancedRenderer, GpuMesh> _instanced = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version, int LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (int X0, int Y0, int X1, int Y1)?> _frames = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
     private int _frame;
 
@@ -128,6 +129,7 @@ public sealed class GpuCache : IDisposable
         {
             fixed (uint* p = texture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
             ApplySampling(entry.Texture, texture);
+            _frames[texture] = OpaqueFrame.Find(texture.Pixels, texture.Width, texture.Height);
             _textures[texture] = (entry.Texture, texture.Version, _frame);
             return entry.Texture;
         }
@@ -149,10 +151,14 @@ public sealed class GpuCache : IDisposable
         }
         ApplySampling(t, texture);
         _textures[texture] = (t, texture.Version, _frame);
+        _frames[texture] = OpaqueFrame.Find(texture.Pixels, texture.Width, texture.Height);
         // Generated pictures never change: the GPU's copy is enough, and the CPU's went on holding megabytes.
         if (texture.Fixed && t.Id != 0) texture.ReleasePixels();
         return t;
     }
+
+    /// <summary>The opaque black frame of an uploaded texture, where it has one wide enough to draw apart (see <see cref="OpaqueFrame"/>).</summary>
+    public (int X0, int Y0, int X1, int Y1)? FrameOf(EngineTexture texture) => _frames.GetValueOrDefault(texture);
 
     private static void ApplySampling(Texture2D t, EngineTexture texture)
     {
@@ -176,7 +182,7 @@ public sealed class GpuCache : IDisposable
         // Released textures stay: they could not be uploaded again, and they are the process's shared content,
         // which a later scene (the level again, the menu) draws once more.
         foreach (var kv in _textures) if (kv.Value.LastUsed < frame && !kv.Key.PixelsReleased) _stale.Add(kv.Key);
-        foreach (var k in _stale) { var key = (EngineTexture)k; Raylib.UnloadTexture(_textures[key].Texture); _textures.Remove(key); }
+        foreach (var k in _stale) { var key = (EngineTexture)k; Raylib.UnloadTexture(_textures[key].Texture); _textures.Remove(key); _frames.Remove(key); }
         _stale.Clear();
     }
 
@@ -185,6 +191,6 @@ public sealed class GpuCache : IDisposable
         foreach (var m in _meshes.Values) m.Unload();
         foreach (var m in _instanced.Values) m.Unload();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
-        _meshes.Clear(); _instanced.Clear(); _textures.Clear();
+        _meshes.Clear(); _instanced.Clear(); _textures.Clear(); _frames.Clear();
     }
 }

@@ -45,7 +45,7 @@ public sealed class GuiDrawer
         switch (c.Kind)
         {
             case GuiCommandKind.Texture:
-                if (c.Texture != null) DrawTexture(cache.Get(c.Texture), c.Rect, c.ScaleMode, c.Tint);
+                if (c.Texture != null) DrawTexture(cache.Get(c.Texture), c.Rect, c.ScaleMode, c.Tint, cache.FrameOf(c.Texture));
                 return;
             case GuiCommandKind.Button:
                 var bg = c.Background;
@@ -85,8 +85,11 @@ public sealed class GuiDrawer
         Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), ToRaylib(fill));
     }
 
-    /// <summary>A texture into a rectangle: stretched, cropped to fill, or fitted inside.</summary>
-    public static void DrawTexture(Texture2D texture, Rect rect, ScaleMode mode, EngineColor tint)
+    /// <summary>
+    /// A texture into a rectangle: stretched, cropped to fill, or fitted inside. An opaque tint over a picture with
+    /// an opaque black <paramref name="frame"/> draws the frame unblended (<see cref="OpaqueFrame"/>).
+    /// </summary>
+    public static void DrawTexture(Texture2D texture, Rect rect, ScaleMode mode, EngineColor tint, (int X0, int Y0, int X1, int Y1)? frame = null)
     {
         float tw = texture.Width, th = texture.Height;
         var source = new Rectangle(0, 0, tw, th);
@@ -105,6 +108,7 @@ public sealed class GuiDrawer
                 else { float h = tw / rectAspect; source = new Rectangle(0, (th - h) * 0.5f, tw, h); }
             }
         }
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(tint));
+        if (frame is { } box && tint.A >= 1f) OpaqueFrame.Draw(texture, source, dest, box, ToRaylib(tint));
+        else Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(tint));
     }
 }

@@ -149,6 +149,6 @@ public sealed class ScreenUiDrawer
             Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
             return;
         }
-        GuiDrawer.DrawTexture(cache.Get(sprite), rect, preserveAspect ? ScaleMode.ScaleToFit : ScaleMode.StretchToFill, color);
+        GuiDrawer.DrawTexture(cache.Get(sprite), rect, preserveAspect ? ScaleMode.ScaleToFit : ScaleMode.StretchToFill, color, cache.FrameOf(sprite));
     }
 }
