@@ -87,18 +87,19 @@ public sealed class WeaponZoom : Component
 
     /// <summary>
     /// The square round the scope's clear circle, as a part of the screen: everything else is the picture's opaque
-    /// black, so the view camera draws only this. A window wider than the picture shows the world at its sides, and
-    /// is drawn whole.
+    /// black (and, on a window wider than the picture, the black bands beside it), so the view camera draws only this.
     /// </summary>
     public static ViewportRect ScopeView(float width, float height)
     {
         float side = PictureSide(height);
-        if (width <= 0 || height <= 0 || side < width) return ViewportRect.Full;
+        if (width <= 0 || height <= 0) return ViewportRect.Full;
         // A little past the circle, for the filtered edge of the picture.
         float half = ScopeTextures.ViewRadius * side * 1.02f + 2f;
         float hx = half / width, hy = half / height;
         return new ViewportRect(0.5f - hx, 0.5f - hy, 2f * hx, 2f * hy);
     }
+
+    private static readonly GuiStyle SideBands = new() { Background = Color.Black };
 
     protected override void OnGui()
     {
@@ -107,7 +108,15 @@ public sealed class WeaponZoom : Component
         {
             if (CrosshairZoom == null) return;
             float side = PictureSide(screen.Height);
-            World.Gui.DrawTexture(new Rect(screen.Width * 0.5f - side * 0.5f, screen.Height * 0.5f - side * 0.5f, side, side), CrosshairZoom);
+            float left = screen.Width * 0.5f - side * 0.5f;
+            World.Gui.DrawTexture(new Rect(left, screen.Height * 0.5f - side * 0.5f, side, side), CrosshairZoom);
+            if (left > 0)
+            {
+                // A window wider than the picture (21:9) would show the unmagnified world beside it: black bands
+                // there, a little into the picture's own black so no seam shows.
+                World.Gui.Box(new Rect(0, 0, left + 2f, screen.Height), null, SideBands);
+                World.Gui.Box(new Rect(screen.Width - left - 2f, 0, left + 2f, screen.Height), null, SideBands);
+            }
         }
         else if (CrosshairImg != null)
         {

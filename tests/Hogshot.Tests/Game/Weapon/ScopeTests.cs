@@ -1,4 +1,5 @@
 using Hogshot.Engine.Rendering;
+using Hogshot.Engine.Ui;
 using Hogshot.Game.Weapon;
 
 namespace Hogshot.Tests.Game.Weapon;
@@ -115,6 +116,18 @@ public class ScopeTests
         Assert.InRange(view.Width * screen.Width, 2 * radius, 2 * radius + 40);
         Assert.Equal(0.5f, view.X + view.Width / 2, 0.001f);
         Assert.Equal(0.5f, view.Y + view.Height / 2, 0.001f);
+        Assert.Equal(0, bench.World.Gui.Count(GuiCommandKind.Box));
+
+        // 21:9: black bands from the screen's edges into the picture, so no unmagnified world shows beside it.
+        (screen.Width, screen.Height) = (2560, 1080);
+        bench.Step();
+        var picture = bench.World.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Texture).Rect;
+        var bands = bench.World.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Box).Select(c => c.Rect).OrderBy(r => r.X).ToArray();
+        Assert.Equal(2, bands.Length);
+        Assert.True(bands[0].X <= 0 && bands[0].XMax > picture.X && bands[1].X < picture.XMax && bands[1].XMax >= 2560);
+        Assert.All(bands, b => Assert.True(b.Y <= 0 && b.YMax >= 1080));
+        Assert.All(bench.World.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Box), c => Assert.Equal(1f, c.Background.A));
+        (screen.Width, screen.Height) = (1280, 720);
 
         bench.Camera.FieldOfView = 60;
         bench.Step();
@@ -127,10 +140,12 @@ public class ScopeTests
     }
 
     [Fact]
-    public void ScopeView_WindowWiderThanThePicture_DrawsTheWholeView()
+    public void ScopeView_WindowWiderThanThePicture_IsBlackBesideItAndDrawsOnlyTheClearView()
     {
-        // 21:9: the picture is 1.8 heights across, so the world shows at both sides.
-        Assert.Equal(ViewportRect.Full, WeaponZoom.ScopeView(2560, 1080));
+        // 21:9: the picture is 1.8 heights across; the bands beside it are black, so only the clear view is drawn.
+        var wide = WeaponZoom.ScopeView(2560, 1080);
+        Assert.Equal(wide.Height * 1080f, wide.Width * 2560f, 1f);
+        Assert.True(wide.Width < 0.5f);
         Assert.NotEqual(ViewportRect.Full, WeaponZoom.ScopeView(640, 480));
     }
 }
