@@ -15,7 +15,8 @@ public sealed partial class PhysicsWorld
     private CharacterController? _sweeper;
     private JVector _sweepDir;
     private JVector _sweepFrom;
-    private float _sweepLength;
+    private float _sweepLength;  // how far the cheap tests look: the sweep's length, cut to the nearest hit kept so far
+    private float _sweepReach;   // the sweep's whole length
 
     /// <summary>What stops a controller: solid static colliders, kinematic bodies and other controllers, but not its own parts.</summary>
     private bool Blocks(CharacterController cc, Collider other)
@@ -54,9 +55,21 @@ public sealed partial class PhysicsWorld
         return normal.Y < 0 ? -normal : normal;
     }
 
-    // Only surfaces the capsule moves into stop it; shapes it already touches or leaves do not.
-    private bool SweepPostFilter(DynamicTree.SweepCastResult r) =>
-        JVector.Dot(ContactNormal(r.Entity, r.PointB, r.Normal), _sweepDir) > 1e-4f;
+    /// <summary>
+    /// Only surfaces the capsule moves into stop it; shapes it already touches or leaves do not. A hit kept here is the
+    /// nearest so far: the walk drops every later hit beyond it, so the cheap tests need look no further.
+    /// </summary>
+    private bool SweepPostFilter(DynamicTree.SweepCastResult r)
+    {
+        if (!(JVector.Dot(ContactNormal(r.Entity, r.PointB, r.Normal), _sweepDir) > 1e-4f)) return false;
+        // A hit at no distance at all (not a number) lets the walk take any later one: look as far as at first.
+        if (r.Lambda < _sweepLength) _sweepLength = r.Lambda;
+        else if (float.IsNaN(r.Lambda)) _sweepLength = _sweepReach;
+        return true;
+    }
+
+    /// <summary>Starts one walk of a sweep set up by <see cref="SweepCapsule"/>, out to <paramref name="length"/>.</summary>
+    private void BeginSweepWalk(float length) => _sweepLength = _sweepReach = length;
 
     /// <summary>
     /// The normal (from the capsule into the obstacle) to act on. A touch on a ground triangle's face, its edges
@@ -82,15 +95,19 @@ public sealed partial class PhysicsWorld
         var d = _sweepDir;
         // Where the sweep starts and how far it goes, for the cheap tests that rule shapes out.
         _sweepFrom = pos;
-        _sweepLength = distance;
+        BeginSweepWalk(distance);
         if (!OnGrid || !SweepOnGrid(cc.Radius, cc.HalfLength, pos, d, distance, out bool any, out var proxy, out var pointB,
                 out var normal, out float lambda))
         {
+            // The grid's walk kept hits the tree's might not reach: start again at the full length.
+            BeginSweepWalk(distance);
             any = _jitter.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, distance,
                 _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
         }
         // Hit zones stop a controller as they did when they were static bodies.
-        if (_queryTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, any ? lambda : distance,
+        float queryLength = any ? lambda : distance;
+        BeginSweepWalk(queryLength);
+        if (_queryTree.SweepCastCapsule(cc.Radius, cc.HalfLength, q, pos, d, queryLength,
                 _sweepPre, _sweepPost, out var queryProxy, out _, out var queryPoint, out var queryNormal, out float queryLambda))
         {
             any = true;
@@ -188,12 +205,7 @@ public sealed partial class PhysicsWorld
         }
         else if (!FullNarrowPhase)
         {
-            Span<JVector> axis = stackalloc JVector[2];
-            var at = center.ToJ();
-            var up = new JVector(0f, half, 0f);
-            axis[0] = at - up;
-            axis[1] = at + up;
-            if (!MayReach(proxy, axis, r + ReachMargin)) return false;
+            if (!MayReach(proxy, center.ToJ(), half, JVector.Zero, r + ReachMargin)) return false;
         }
         RigidBodyShape shape;
         JQuaternion qb;

@@ -17,13 +17,15 @@ public sealed partial class PhysicsWorld
     internal bool FullNarrowPhase;
 
     /// <summary>
-    /// False only when the proxy's own shape stays further than <paramref name="reach"/> from every point of the
-    /// convex hull of <paramref name="points"/> (a capsule's segment, or the band it sweeps): a hit zone's box or
-    /// sphere, another controller's capsule. Shapes of other kinds answer true. Distances are lower bounds (to the
-    /// points' box, in the shape's own frame), so a "false" is never wrong.
+    /// False only when the proxy's own shape stays further than <paramref name="reach"/> from every point of a band:
+    /// the parallelogram <paramref name="center"/> ± <paramref name="up"/> along +Y ± <paramref name="halfAlong"/> (a
+    /// capsule's upright segment, or the band it sweeps). Asked of a hit zone's box or sphere, or another controller's
+    /// capsule; shapes of other kinds answer true. Distances are lower bounds (to the band's box, in the shape's own
+    /// frame), so a "false" is never wrong.
     /// </summary>
-    private static bool MayReach(IDynamicTreeProxy proxy, ReadOnlySpan<JVector> points, float reach)
+    private static bool MayReach(IDynamicTreeProxy proxy, in JVector center, float up, in JVector halfAlong, float reach)
     {
+        var upright = new JVector(0f, up, 0f);
         if (proxy is QueryShape q)
         {
             var position = q.Position;
@@ -40,19 +42,20 @@ public sealed partial class PhysicsWorld
             if (shape is SphereShape sphere)
             {
                 var c = JVector.Transform(offset, orientation) + position;
-                Bound(points, out var lo, out var hi);
+                Band(center, upright, halfAlong, out var lo, out var hi);
                 return BoxDistance(c, c, lo, hi) <= reach + sphere.Radius;
             }
             if (shape is BoxShape box)
             {
+                // The band in the box's frame: its centre moved there, its two half sides only turned.
                 var half = box.Size * 0.5f;
-                Span<JVector> local = stackalloc JVector[points.Length];
-                for (int i = 0; i < points.Length; i++)
-                    local[i] = JVector.TransposedTransform(JVector.ConjugatedTransform(points[i] - position, orientation) - offset, turn);
-                Bound(local, out var lo, out var hi);
+                var local = JVector.TransposedTransform(JVector.ConjugatedTransform(center - position, orientation) - offset, turn);
+                var side = JVector.TransposedTransform(JVector.ConjugatedTransform(upright, orientation), turn);
+                var along = JVector.TransposedTransform(JVector.ConjugatedTransform(halfAlong, orientation), turn);
+                Band(local, side, along, out var lo, out var hi);
                 return BoxDistance(-1f * half, half, lo, hi) <= reach;
             }
-            Bound(points, out var min, out var max);
+            Band(center, upright, halfAlong, out var min, out var max);
             var r3 = new JVector(reach);
             return Overlaps(q.TightBox, min - r3, max + r3);
         }
@@ -60,20 +63,18 @@ public sealed partial class PhysicsWorld
         {
             var p = body.Position;
             var h = new JVector(0f, other.HalfLength, 0f);
-            Bound(points, out var lo, out var hi);
+            Band(center, upright, halfAlong, out var lo, out var hi);
             return BoxDistance(p - h, p + h, lo, hi) <= reach + other.Radius;
         }
         return true;
     }
 
-    private static void Bound(ReadOnlySpan<JVector> points, out JVector min, out JVector max)
+    /// <summary>The box around the parallelogram <paramref name="center"/> ± <paramref name="a"/> ± <paramref name="b"/>.</summary>
+    private static void Band(in JVector center, in JVector a, in JVector b, out JVector min, out JVector max)
     {
-        min = max = points[0];
-        for (int i = 1; i < points.Length; i++)
-        {
-            min = JVector.Min(min, points[i]);
-            max = JVector.Max(max, points[i]);
-        }
+        var extent = new JVector(MathF.Abs(a.X) + MathF.Abs(b.X), MathF.Abs(a.Y) + MathF.Abs(b.Y), MathF.Abs(a.Z) + MathF.Abs(b.Z));
+        min = center - extent;
+        max = center + extent;
     }
 
     /// <summary>The distance between two boxes (zero when they overlap).</summary>
@@ -113,13 +114,7 @@ public sealed partial class PhysicsWorld
             float approach = -JVector.Dot(_sweepDir, n) * _sweepLength;
             return gap - Math.Max(approach, 0f) <= ReachMargin;
         }
-        var half = new JVector(0f, _sweeper!.HalfLength, 0f);
-        var along = _sweepDir * _sweepLength;
-        Span<JVector> band = stackalloc JVector[4];
-        band[0] = _sweepFrom - half;
-        band[1] = _sweepFrom + half;
-        band[2] = band[0] + along;
-        band[3] = band[1] + along;
-        return MayReach(proxy, band, _sweeper.Radius + ReachMargin);
+        var halfAlong = _sweepDir * (_sweepLength * 0.5f);
+        return MayReach(proxy, _sweepFrom + halfAlong, _sweeper!.HalfLength, halfAlong, _sweeper.Radius + ReachMargin);
     }
 }

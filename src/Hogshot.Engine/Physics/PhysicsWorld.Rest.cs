@@ -28,15 +28,14 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(min.ToJ(), (center + ext).ToJ());
         Candidates(box);
         // The push-out's reach and the downward sweep's, as one upright segment with the capsule's radius.
-        Span<JVector> axis = stackalloc JVector[2];
-        axis[0] = new JVector(center.X, center.Y - half - below, center.Z);
-        axis[1] = new JVector(center.X, center.Y + half, center.Z);
+        var mid = new JVector(center.X, center.Y - below * 0.5f, center.Z);
+        float up = half + below * 0.5f;
         foreach (var proxy in _candidates)
         {
             if (proxy is not IColliderShape s || !Blocks(cc, s.Owner)) continue;
             // A neighbour's hit zone or capsule whose tree box reaches in while the shape itself stays out cannot
             // change this move: the push-out and the sweeps rule it out before testing it.
-            if (!FullNarrowPhase && !MayReach(proxy, axis, r + 0.02f)) continue;
+            if (!FullNarrowPhase && !MayReach(proxy, mid, up, JVector.Zero, r + 0.02f)) continue;
             if (proxy is not RigidBodyShape shape || shape.RigidBody.MotionType != MotionType.Static ||
                 s.Owner.AttachedRigidBody != null || s.Owner.Moves)
             {
