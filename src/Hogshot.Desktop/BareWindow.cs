@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hogshot.Desktop.Platform;
 using Raylib_cs;
 
 namespace Hogshot.Desktop;
@@ -14,6 +15,7 @@ public static class BareWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        DriverHints.Apply();
         Raylib.InitWindow(options.Width, options.Height, "Hogshot");
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
