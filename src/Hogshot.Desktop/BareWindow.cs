@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hogshot.Desktop.Platform;
 using Raylib_cs;
 
 namespace Hogshot.Desktop;
@@ -15,7 +14,6 @@ public static class BareWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        DriverHints.Apply();
         Raylib.InitWindow(options.Width, options.Height, "Hogshot");
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();

@@ -62,7 +62,6 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         // A size on the command line wins over the remembered one.
         bool sizeGiven = options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
-        DriverHints.Apply();
         Raylib.InitWindow(sizeGiven ? options.Width : settings.WindowWidth, sizeGiven ? options.Height : settings.WindowHeight, "Hogshot");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
         if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
