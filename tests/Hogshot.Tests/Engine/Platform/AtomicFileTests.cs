@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hogshot.Engine.Platform;
 
 namespace Hogshot.Tests.Engine.Platform;
@@ -47,5 +48,39 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
+    }
+
+    // The background writer: the same replacement, off the main thread.
+    [Fact]
+    public void WriteBehind_SavesInQuickSuccession_ReadBackAsTheNewestAndLeaveNoTemporary()
+    {
+        string records = Path.Combine(_folder, "records.json"), settings = Path.Combine(_folder, "desktop-settings.json");
+        var failures = new ConcurrentQueue<Exception>();
+        for (int i = 0; i < 200; i++)
+        {
+            WriteBehind.Write(records, $"{{ \"shots\": {i} }}", failures.Enqueue);
+            if (i % 50 == 0) WriteBehind.Write(settings, $"{{ \"round\": {i} }}", failures.Enqueue);
+        }
+
+        WriteBehind.Settle(records);
+        Assert.Equal("{ \"shots\": 199 }", File.ReadAllText(records));
+        WriteBehind.Drain();
+        Assert.Equal("{ \"round\": 150 }", File.ReadAllText(settings));
+        Assert.Empty(failures);
+        Assert.Equal(2, Directory.GetFileSystemEntries(_folder).Length);
+    }
+
+    [Fact]
+    public void WriteBehind_ASaveThatCannotBeWritten_IsReportedAndLeavesWhatStands()
+    {
+        string path = Path.Combine(_folder, "records.json");
+        Directory.CreateDirectory(path);
+        var failures = new ConcurrentQueue<Exception>();
+
+        WriteBehind.Write(path, "{ }", failures.Enqueue);
+        WriteBehind.Settle(path);
+
+        Assert.IsAssignableFrom<IOException>(Assert.Single(failures));
+        Assert.True(Directory.Exists(path));
     }
 }
