@@ -152,14 +152,7 @@ public sealed partial class PhysicsWorld
             ref readonly var treeBox = ref nodes[_candidates[i].NodePtr].ExpandedBox;
             var grown = new JBoundingBox(treeBox.Min - extents, treeBox.Max + extents);
             if (!grown.RayIntersect(center, dir, out float enter) || enter > maxLambda) continue;
-            int at = _entered.Count;
-            _entered.Add((enter, i));
-            while (at > 0 && _entered[at - 1].Enter > enter)
-            {
-                _entered[at] = _entered[at - 1];
-                at--;
-            }
-            _entered[at] = (enter, i);
+            InsertSorted(_entered, enter, i);
         }
         for (int k = 0; k < _entered.Count; k++)
         {

@@ -33,15 +33,7 @@ public sealed partial class PhysicsWorld
                 path = (path >> 1) | (nodes[parent].Left == node ? (UInt128)1 << 127 : 0);
                 node = parent;
             }
-            // Insertion: a handful of shapes, and no sorter to allocate.
-            int at = _treeOrder.Count;
-            _treeOrder.Add((path, i));
-            while (at > 0 && _treeOrder[at - 1].Path > path)
-            {
-                _treeOrder[at] = _treeOrder[at - 1];
-                at--;
-            }
-            _treeOrder[at] = (path, i);
+            InsertSorted(_treeOrder, path, i);
         }
         return true;
     }
@@ -63,5 +55,22 @@ public sealed partial class PhysicsWorld
         for (int k = 0; same && k < tree.Length; k++) same = _candidates[_treeOrder[k].Index] == tree[k];
         _candidates.Clear();
         return same;
+    }
+
+    /// <summary>
+    /// Puts (<paramref name="key"/>, <paramref name="index"/>) in a list kept in rising key order, after any equal keys:
+    /// lists of a handful of shapes, sorted as they fill, with no sorter to allocate.
+    /// </summary>
+    private static void InsertSorted<TKey>(List<(TKey Key, int Index)> list, TKey key, int index)
+        where TKey : IComparisonOperators<TKey, TKey, bool>
+    {
+        int at = list.Count;
+        list.Add((key, index));
+        while (at > 0 && list[at - 1].Key > key)
+        {
+            list[at] = list[at - 1];
+            at--;
+        }
+        list[at] = (key, index);
     }
 }
