@@ -16,6 +16,12 @@ internal static class SharedAssets
         // as a closure over a parameter is made on entry to the method that holds it).
         Cache.TryGetValue((name, seed), out var made) ? (T)made.Value : Add(name, seed, build);
 
+    /// <summary>The same, for a build that takes the seed: a caller keyed by a number it works out makes no closure over it.</summary>
+    public static T Get<T>(string name, int seed, Func<int, T> build) where T : class =>
+        Cache.TryGetValue((name, seed), out var made) ? (T)made.Value : Add(name, seed, build);
+
+    private static T Add<T>(string name, int seed, Func<int, T> build) where T : class => Add(name, seed, () => build(seed));
+
     private static T Add<T>(string name, int seed, Func<T> build) where T : class =>
         (T)Cache.GetOrAdd((name, seed), _ => new Lazy<object>(() => build(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

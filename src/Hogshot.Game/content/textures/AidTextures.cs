@@ -5,27 +5,15 @@ public static class AidTextures
 {
     public const int ArrowHeadings = 16;
 
-    // The HUD asks for these every frame a marker or the arrow shows: each texture is kept here once made, so the
-    // ask costs a field read, not a shared-cache lookup (and, for an arrow, a closure over its heading).
-    private static Texture? _hit, _head;
-    private static readonly Texture?[] Arrows = new Texture?[ArrowHeadings];
-
-    public static Texture HitMarker => _hit ??= SharedAssets.Get("aid/hit", 0, () => Marker(new Color(1f, 1f, 1f, 0.95f), 48, "aid-hit"));
-    public static Texture HeadMarker => _head ??= SharedAssets.Get("aid/head", 0, () => Marker(new Color(1f, 0.25f, 0.15f, 1f), 64, "aid-head"));
+    public static Texture HitMarker => SharedAssets.Get("aid/hit", 0, () => Marker(new Color(1f, 1f, 1f, 0.95f), 48, "aid-hit"));
+    public static Texture HeadMarker => SharedAssets.Get("aid/head", 0, () => Marker(new Color(1f, 0.25f, 0.15f, 1f), 64, "aid-head"));
 
     /// <summary>The arrow for heading <paramref name="index"/>: index × 22.5° counter-clockwise from pointing right (screen up is +90°).</summary>
     public static Texture Arrow(int index)
     {
+        // Asked every frame a boar charges: the heading is the asset's seed, so the ask makes no closure over it.
         int i = ((index % ArrowHeadings) + ArrowHeadings) % ArrowHeadings;
-        return Volatile.Read(ref Arrows[i]) ?? MadeArrow(i);
-    }
-
-    // Kept apart from Arrow: the closure over the heading is made on entry to the method that holds it.
-    private static Texture MadeArrow(int i)
-    {
-        var made = SharedAssets.Get("aid/arrow", i, () => MakeArrow(i));
-        Volatile.Write(ref Arrows[i], made);
-        return made;
+        return SharedAssets.Get("aid/arrow", i, static heading => MakeArrow(heading));
     }
 
     /// <summary>Makes every mark now, while a level is built, so the first hit or charge in play does not paint one.</summary>
