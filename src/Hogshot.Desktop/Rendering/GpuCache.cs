@@ -129,8 +129,7 @@ public sealed class GpuCache : IDisposable
         {
             fixed (uint* p = texture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
             ApplySampling(entry.Texture, texture);
-            _frames[texture] = OpaqueFrame.Find(texture.Pixels, texture.Width, texture.Height);
-            _textures[texture] = (entry.Texture, texture.Version, _frame);
+            Uploaded(texture, entry.Texture);
             return entry.Texture;
         }
         if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
@@ -150,11 +149,17 @@ public sealed class GpuCache : IDisposable
             }
         }
         ApplySampling(t, texture);
-        _textures[texture] = (t, texture.Version, _frame);
-        _frames[texture] = OpaqueFrame.Find(texture.Pixels, texture.Width, texture.Height);
+        Uploaded(texture, t);
         // Generated pictures never change: the GPU's copy is enough, and the CPU's went on holding megabytes.
         if (texture.Fixed && t.Id != 0) texture.ReleasePixels();
         return t;
+    }
+
+    // The frame is found while the pixels are still here: a fixed texture drops them once uploaded.
+    private void Uploaded(EngineTexture texture, Texture2D t)
+    {
+        _textures[texture] = (t, texture.Version, _frame);
+        _frames[texture] = OpaqueFrame.Find(texture.Pixels, texture.Width, texture.Height);
     }
 
     /// <summary>The opaque black frame of an uploaded texture, where it has one wide enough to draw apart (see <see cref="OpaqueFrame"/>).</summary>
