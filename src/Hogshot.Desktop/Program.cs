@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hogshot.Desktop.Platform;
 using Hogshot.Game.Scenes;
 
 namespace Hogshot.Desktop;
@@ -23,6 +24,7 @@ public static class Program
             return 3;
         }
         if (options.BareWindow && !options.Headless) return BareWindow.Run(options);
+        if (!options.Headless) NativeHeap.Configure();
         // The first scene's pictures and sounds are made on other threads meanwhile; the scene waits only if it gets there first.
         StartContent.MakeAhead(options.Scene);
         if (DataFolderProblem(options.DataDir) is { } badFolder)
