@@ -91,9 +91,12 @@ public sealed class GpuCache : IDisposable
         Prepare(renderer.Material);
     }
 
-    private void Prepare(Hogshot.Engine.Rendering.Material? material)
+    private void Prepare(Hogshot.Engine.Rendering.Material? material) => Prepare(material?.Texture);
+
+    /// <summary>Uploads a texture ahead of its first draw, if it has no copy yet.</summary>
+    public void Prepare(EngineTexture? texture)
     {
-        if (material?.Texture is { } texture && !_textures.ContainsKey(texture)) Get(texture);
+        if (texture != null && !_textures.ContainsKey(texture)) Get(texture);
     }
 
     // Plain methods, not lambdas: a lambda capturing a parameter costs an allocation on every call, cache hit or not.

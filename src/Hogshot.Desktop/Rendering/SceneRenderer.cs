@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hogshot.Engine;
 using Hogshot.Engine.Rendering;
+using Hogshot.Engine.Ui;
 using Raylib_cs;
 using static Hogshot.Desktop.Rendering.RaylibConvert;
 using EngineCamera = Hogshot.Engine.Rendering.Camera;
@@ -24,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _visibleLines = new();
     private readonly LocalLights _lights = new();
     private readonly LightUniforms _lightUniforms = new();
-    private (int Loads, int Meshes, int Instanced) _preparedCounts = (-1, -1, -1);
+    private (int Loads, int Meshes, int Instanced, int Images, int Panels) _preparedCounts = (-1, -1, -1, -1, -1);
     private float _pixelsPerUnit;
 
     /// <summary>A thing whose bounding sphere shows smaller across than this many pixels is not drawn.</summary>
@@ -72,17 +73,36 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// When renderers have come or gone (a scene load, objects made in play, pooled ones included while inactive),
     /// uploads what they will draw, so that turning round or firing the first shot draws from copies made already.
+    /// The screen UI's pictures too, hidden ones included: the scope's picture (a 1024-texel square with its mipmaps)
+    /// made its upload in the frame the player first looked through the scope, about 20 ms, and the pause and
+    /// game-over panels theirs in the frame they opened.
     /// </summary>
     private void PrepareNew(World world)
     {
         var meshes = world.Tracked<MeshRenderer>();
         var instanced = world.Tracked<InstancedRenderer>();
-        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count);
+        var images = world.Tracked<UiImage>();
+        var panels = world.Tracked<UiPanel>();
+        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count, images.Count, panels.Count);
         if (counts == _preparedCounts) return;
         _preparedCounts = counts;
         var cache = _context.Cache;
         for (int i = 0; i < meshes.Count; i++) if (!_static.Contains(meshes[i])) cache.Prepare(meshes[i]);
         for (int i = 0; i < instanced.Count; i++) cache.Prepare(instanced[i]);
+        UiPictures(world, _pictures);
+        foreach (var texture in _pictures) cache.Prepare(texture);
+        _pictures.Clear();
+    }
+
+    private readonly List<Texture> _pictures = new();
+
+    /// <summary>The pictures of the world's screen UI, hidden panels and images included, into <paramref name="into"/>.</summary>
+    public static void UiPictures(World world, List<Texture> into)
+    {
+        var images = world.Tracked<UiImage>();
+        for (int i = 0; i < images.Count; i++) if (!images[i].IsDestroyed && images[i].Sprite is { } t) into.Add(t);
+        var panels = world.Tracked<UiPanel>();
+        for (int i = 0; i < panels.Count; i++) if (!panels[i].IsDestroyed && panels[i].Sprite is { } t) into.Add(t);
     }
 
     private void DrawCamera(World world, EngineCamera camera, in FrameEnvironment env, int width, int height)

@@ -150,4 +150,17 @@ public class RenderPreparationTests
         Assert.True(Vector3.Distance(new Vector3(0, 0, -10), t) < 1e-3f, t.ToString());
         Assert.True(r.X > 0.99f, r.ToString()); // the engine's right stays on the screen's right
     }
+
+    [Fact]
+    public void UiPictures_OfTheLevel_IncludeTheHiddenScopePicture()
+    {
+        // Uploaded with the level, not in the frame the player first looks through the scope.
+        using var w = new Hogshot.Tests.Game.Ui.ScreensWorld(Hogshot.Game.Core.SceneNames.LevelIndex);
+        w.Step(2);
+        var scope = w.Ui.Scope!;
+        Assert.False(scope.SceneObject.ActiveInHierarchy);
+        var pictures = new List<Texture>();
+        SceneRenderer.UiPictures(w.World, pictures);
+        Assert.Contains(scope.Sprite!, pictures);
+    }
 }
