@@ -17,14 +17,22 @@ public sealed class ReplayRecorder : IDisposable
     public ReplayWriter Writer { get; }
     public RecordingInputSource? Input { get; private set; }
 
-    /// <summary>Puts the recording between <paramref name="world"/> and its input source and clock.</summary>
+    /// <summary>
+    /// Puts the recording between <paramref name="world"/> and its input source and clock. Attached again (the window
+    /// brings its own input after the session attached the autopilot's or none), only the input changes: the clock
+    /// wrapped twice wrote every reading down twice, and a replay then gave the game its readings out of step.
+    /// </summary>
     public void Attach(World world, IInputSource? liveInput)
     {
         Input = new RecordingInputSource(liveInput, Writer);
         world.Input.Source = Input;
         world.Services.Set(this);
+        if (_clockOf == world) return;
         ReplayClock.Record(world.Time, Writer);
+        _clockOf = world;
     }
+
+    private World? _clockOf;
 
     /// <summary>Runs and records one frame of <paramref name="driver"/> with the outside inputs the host gathered.</summary>
     public void Frame(FrameDriver driver, in FrameInputs inputs)
