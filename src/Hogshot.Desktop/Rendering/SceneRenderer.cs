@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<LineRenderer> _visibleLines = new();
     private readonly LocalLights _lights = new();
     private readonly LightUniforms _lightUniforms = new();
-    private (int Loads, int Meshes, int Instanced, int Images, int Panels) _preparedCounts = (-1, -1, -1, -1, -1);
+    private (int Loads, int Meshes, int Instanced, int Images) _preparedCounts = (-1, -1, -1, -1);
     private float _pixelsPerUnit;
 
     /// <summary>A thing whose bounding sphere shows smaller across than this many pixels is not drawn.</summary>
@@ -73,17 +73,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// When renderers have come or gone (a scene load, objects made in play, pooled ones included while inactive),
     /// uploads what they will draw, so that turning round or firing the first shot draws from copies made already.
-    /// The screen UI's pictures too, hidden ones included: the scope's picture (a 1024-texel square with its mipmaps)
-    /// made its upload in the frame the player first looked through the scope, about 20 ms, and the pause and
-    /// game-over panels theirs in the frame they opened.
+    /// The screen UI's large pictures too, hidden ones included: the scope's (a 1024-texel square with its mipmaps)
+    /// made its upload in the frame the player first looked through the scope, about 15 ms. Small ones upload in well
+    /// under a millisecond at their first draw; uploading every hidden picture with the level (the pause, game-over
+    /// and settings panels, the touch buttons of a mouse game) kept up to 10 MB more, for screens a run may never open.
     /// </summary>
     private void PrepareNew(World world)
     {
         var meshes = world.Tracked<MeshRenderer>();
         var instanced = world.Tracked<InstancedRenderer>();
         var images = world.Tracked<UiImage>();
-        var panels = world.Tracked<UiPanel>();
-        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count, images.Count, panels.Count);
+        var counts = (world.Scenes.LoadCount, meshes.Count, instanced.Count, images.Count);
         if (counts == _preparedCounts) return;
         _preparedCounts = counts;
         var cache = _context.Cache;
@@ -96,13 +96,18 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<Texture> _pictures = new();
 
-    /// <summary>The pictures of the world's screen UI, hidden panels and images included, into <paramref name="into"/>.</summary>
+    /// <summary>Pictures of at least this many texels have their upload made ahead.</summary>
+    public const int LargePicture = 512 * 512;
+
+    /// <summary>
+    /// The large pictures of the world's screen UI images, hidden ones included, into <paramref name="into"/>. Panels
+    /// are the backgrounds of screens that open when play stops, where a first upload costs nothing a player feels.
+    /// </summary>
     public static void UiPictures(World world, List<Texture> into)
     {
         var images = world.Tracked<UiImage>();
-        for (int i = 0; i < images.Count; i++) if (!images[i].IsDestroyed && images[i].Sprite is { } t) into.Add(t);
-        var panels = world.Tracked<UiPanel>();
-        for (int i = 0; i < panels.Count; i++) if (!panels[i].IsDestroyed && panels[i].Sprite is { } t) into.Add(t);
+        for (int i = 0; i < images.Count; i++)
+            if (!images[i].IsDestroyed && images[i].Sprite is { } t && t.Width * t.Height >= LargePicture) into.Add(t);
     }
 
     private void DrawCamera(World world, EngineCamera camera, in FrameEnvironment env, int width, int height)
