@@ -45,6 +45,7 @@ public sealed class FrameDriver
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         var world = World;
+        world.FramesThread = Environment.CurrentManagedThreadId;
         int loads = world.Scenes.LoadCount;
         if (inputs.ScreenWidth > 0 && inputs.ScreenHeight > 0)
         {

@@ -64,6 +64,12 @@ public sealed partial class World
 
     /// <summary>Work posted from other threads, run on the main loop at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>
+    /// The thread the world's frames run on: the one that made the world until the first frame, then the one running
+    /// them (a window may have the world built on a worker while it opens). The recorded clock follows it.
+    /// </summary>
+    public int FramesThread { get; internal set; } = Environment.CurrentManagedThreadId;
     public SynchronizationContext SynchronizationContext { get; }
 
     /// <summary>Services the host provides (device facts, stores, platform ports), looked up by type.</summary>

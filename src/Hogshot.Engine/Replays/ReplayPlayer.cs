@@ -26,7 +26,7 @@ public sealed class ReplayPlayer
     public void Attach(World world)
     {
         world.Input.Source = new ReplayInputSource(this);
-        ReplayClock.Play(world.Time, this);
+        ReplayClock.Play(world, this);
     }
 
     /// <summary>The frame being played: -1 before the first, <see cref="Recording"/>.FrameCount once it is over.</summary>

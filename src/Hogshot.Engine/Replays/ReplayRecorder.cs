@@ -28,7 +28,7 @@ public sealed class ReplayRecorder : IDisposable
         world.Input.Source = Input;
         world.Services.Set(this);
         if (_clockOf == world) return;
-        ReplayClock.Record(world.Time, Writer);
+        ReplayClock.Record(world, Writer);
         _clockOf = world;
     }
 
