@@ -1,5 +1,6 @@
 using System.Reflection;
 using Hogshot.Desktop.Platform;
+using Hogshot.Game.Comforts;
 using Hogshot.Game.Scenes;
 
 namespace Hogshot.Desktop;
@@ -32,13 +33,30 @@ public static class Program
             Console.Error.WriteLine($"hogshot: {badFolder}");
             return 2;
         }
-        using var session = GameSession.Start(options, Console.Out, out var problem);
+        if (options.Headless)
+        {
+            using var headless = StartSession(options);
+            return headless == null ? 2 : HeadlessRunner.Run(headless, headless.Options);
+        }
+        // The world is built on a worker while this thread opens the window: each takes about a tenth of a second,
+        // and one after the other they were half of the time to the first frame.
+        var building = Task.Run(() => StartSession(options));
+        WindowHost.Open(options, ComfortStore.Peek(options.DataDir));
+        using var session = building.GetAwaiter().GetResult();
         if (session == null)
         {
-            Console.Error.WriteLine($"hogshot: {problem}");
+            Raylib_cs.Raylib.CloseWindow();
             return 2;
         }
-        return options.Headless ? HeadlessRunner.Run(session, session.Options) : WindowHost.Run(session, session.Options);
+        return WindowHost.Run(session, session.Options);
+    }
+
+    /// <summary>The game session as the options say; null, with the reason written, when it cannot start.</summary>
+    private static GameSession? StartSession(DesktopOptions options)
+    {
+        var session = GameSession.Start(options, Console.Out, out var problem);
+        if (session == null) Console.Error.WriteLine($"hogshot: {problem}");
+        return session;
     }
 
     /// <summary>Null when the data folder exists or can be made and written; else why not, in one line.</summary>

@@ -55,15 +55,7 @@ public sealed class WindowHost : IDisposable
             settings.KeysTipSeen = true;
             _store.Commit();
         }));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is chosen when the window is made, so the anti-aliasing setting takes hold at the next start.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (settings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        // A size on the command line wins over the remembered one.
-        bool sizeGiven = options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
-        Raylib.InitWindow(sizeGiven ? options.Width : settings.WindowWidth, sizeGiven ? options.Height : settings.WindowHeight, "Hogshot");
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        if (!Raylib.IsWindowReady()) Open(options, settings);
         if (!_events.HookMouseButtons(out var why)) world.Log.Write($"Mouse presses read once a frame ({why}): a click shorter than a frame may be lost.");
         if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen(save: false);
         _appliedVersion = settings.Version;
@@ -89,6 +81,20 @@ public sealed class WindowHost : IDisposable
     }
 
     public OverlayList Overlays => _overlays;
+
+    /// <summary>Opens the game's window with the remembered size and anti-aliasing, unless the command line gives a size.</summary>
+    public static void Open(DesktopOptions options, ComfortSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is chosen when the window is made, so the anti-aliasing setting takes hold at the next start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (settings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // A size on the command line wins over the remembered one.
+        bool sizeGiven = options.Width != DesktopOptions.DefaultWidth || options.Height != DesktopOptions.DefaultHeight;
+        Raylib.InitWindow(sizeGiven ? options.Width : settings.WindowWidth, sizeGiven ? options.Height : settings.WindowHeight, "Hogshot");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+    }
 
     public static int Run(GameSession session, DesktopOptions options)
     {

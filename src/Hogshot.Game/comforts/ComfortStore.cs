@@ -23,6 +23,16 @@ public sealed class ComfortStore
 
     public ComfortSettings Settings { get; }
 
+    /// <summary>
+    /// The settings as <see cref="Load"/> will find them, read without a word to any log: for a window that opens
+    /// while the world (which loads the store and reports on the file) is still being built.
+    /// </summary>
+    public static ComfortSettings Peek(string dataDir)
+    {
+        var quiet = new EngineLog();
+        return ComfortSettingsJson.Parse(ComfortFiles.Read(Path.Combine(dataDir, FileName), quiet), quiet, FileName);
+    }
+
     public static ComfortStore Load(string dataDir, EngineLog log)
     {
         var path = Path.Combine(dataDir, FileName);
