@@ -2,6 +2,7 @@ using System.Reflection;
 using Hogshot.Desktop.Platform;
 using Hogshot.Game.Comforts;
 using Hogshot.Game.Scenes;
+using Raylib_cs;
 
 namespace Hogshot.Desktop;
 
@@ -45,7 +46,7 @@ public static class Program
         using var session = building.GetAwaiter().GetResult();
         if (session == null)
         {
-            Raylib_cs.Raylib.CloseWindow();
+            Raylib.CloseWindow();
             return 2;
         }
         return WindowHost.Run(session, session.Options);

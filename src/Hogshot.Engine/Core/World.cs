@@ -70,6 +70,7 @@ public sealed partial class World
     /// them (a window may have the world built on a worker while it opens). The recorded clock follows it.
     /// </summary>
     public int FramesThread { get; internal set; } = Environment.CurrentManagedThreadId;
+
     public SynchronizationContext SynchronizationContext { get; }
 
     /// <summary>Services the host provides (device facts, stores, platform ports), looked up by type.</summary>
