@@ -26,7 +26,6 @@ public static class Program
             return 3;
         }
         if (options.BareWindow && !options.Headless) return BareWindow.Run(options);
-        if (!options.Headless) NativeHeap.Configure();
         // The first scene's pictures and sounds are made on other threads meanwhile; the scene waits only if it gets there first.
         StartContent.MakeAhead(options.Scene);
         if (DataFolderProblem(options.DataDir) is { } badFolder)
@@ -39,6 +38,7 @@ public static class Program
             using var headless = StartSession(options);
             return headless == null ? 2 : HeadlessRunner.Run(headless, headless.Options);
         }
+        NativeHeap.Configure();
         // The world is built on a worker while this thread opens the window: each takes about a tenth of a second,
         // and one after the other they were half of the time to the first frame.
         var building = Task.Run(() => StartSession(options));

@@ -27,11 +27,7 @@ public sealed class ComfortStore
     /// The settings as <see cref="Load"/> will find them, read without a word to any log: for a window that opens
     /// while the world (which loads the store and reports on the file) is still being built.
     /// </summary>
-    public static ComfortSettings Peek(string dataDir)
-    {
-        var quiet = new EngineLog();
-        return ComfortSettingsJson.Parse(ComfortFiles.Read(Path.Combine(dataDir, FileName), quiet), quiet, FileName);
-    }
+    public static ComfortSettings Peek(string dataDir) => Load(dataDir, new EngineLog()).Settings;
 
     public static ComfortStore Load(string dataDir, EngineLog log)
     {
